@@ -1,0 +1,1 @@
+namespace Piano.Tests; public class Placeholder { [Fact] public void Builds() { } }
