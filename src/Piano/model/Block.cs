@@ -1,0 +1,181 @@
+namespace PianoDigital.Model;
+
+/// <summary>
+/// A run of whole measures sharing one tempo and one signature, with the chords written in it.
+/// Time is counted in positions from 0; one position is 1/<see cref="MinNote"/> of a whole note.
+/// No two chords ever overlap.
+/// </summary>
+public class Block
+{
+    /// <summary>Chord lengths that can be written as a single note value, ascending.</summary>
+    public static readonly IReadOnlyList<int> validLengths = [1, 2, 3, 4, 6, 8, 12, 16];
+
+    private static readonly Signature SixEight = new(6, 8);
+
+    private readonly SortedDictionary<int, BlockChord> _chords = new();
+    private int _lastPosition;
+
+    public Block(Signature signature, int tempo, int minNote = 16)
+    {
+        // A measure of zero positions would make every measure query divide by zero later, far from
+        // the cause; refuse such a block here instead.
+        if (signature.pulses <= 0 || signature.baseNote <= 0 || minNote <= 0
+            || signature.pulses * minNote / signature.baseNote <= 0)
+        {
+            throw new ArgumentException(
+                $"Unusable time signature {signature.pulses}/{signature.baseNote} for positions of 1/{minNote}.",
+                nameof(signature));
+        }
+
+        Signature = signature;
+        Tempo = tempo;
+        MinNote = minNote;
+    }
+
+    /// <summary>Beats per minute; a beat is one pulse, or a dotted quarter in 6/8.</summary>
+    public int Tempo { get; }
+
+    public Signature Signature { get; }
+
+    /// <summary>Positions per whole note.</summary>
+    public int MinNote { get; }
+
+    /// <summary>The chords keyed by their start, in ascending order.</summary>
+    public IReadOnlyDictionary<int, BlockChord> chords => _chords;
+
+    public int PositionsPerMeasure => Signature.pulses * MinNote / Signature.baseNote;
+
+    public int BeatsPerMeasure => Signature == SixEight ? 2 : Signature.pulses;
+
+    /// <summary>Seconds per measure.</summary>
+    public float TimePerMeasure => Signature == SixEight ? 120f / Tempo : Signature.pulses * 60f / Tempo;
+
+    public int GetLastPosition() => _lastPosition;
+
+    /// <summary>Last position of the measure that holds the block's last position.</summary>
+    public int GetLastMeasureEnd() => GetMeasureInfoForPosition(_lastPosition).lastPosition;
+
+    public MeasureInfo GetMeasureInfoForPosition(int position) => GetMeasureInfo(position / PositionsPerMeasure);
+
+    public MeasureInfo GetMeasureInfo(int measureIndex)
+    {
+        int first = measureIndex * PositionsPerMeasure;
+        return new MeasureInfo(measureIndex, first, first + PositionsPerMeasure - 1);
+    }
+
+    /// <summary>The chord that starts exactly at position; a position inside a chord finds nothing.</summary>
+    public BlockChord? GetChordAt(int position) => _chords.GetValueOrDefault(position);
+
+    public IReadOnlyCollection<BlockChord> GetChords() => _chords.Values;
+
+    public void TryToExtendUntil(int position)
+    {
+        if (position > _lastPosition)
+        {
+            _lastPosition = position;
+        }
+    }
+
+    public void AddChordNote(int start, Note note)
+    {
+        BlockChord chord = GetChordAt(start) ?? CreateEmptyChordAtPosition(start);
+        chord.AddNote(note);
+    }
+
+    public BlockChord CreateEmptyChordAtPosition(int start)
+    {
+        if (_chords.ContainsKey(start) || WillOverlapWithCurrentChords(start, 1))
+        {
+            throw new NewChordOverlapsException();
+        }
+
+        var chord = new BlockChord(start);
+        _chords.Add(start, chord);
+        TryToExtendUntil(start);
+        return chord;
+    }
+
+    public void SetChordLength(int start, int newLength)
+    {
+        BlockChord chord = GetChordAt(start) ?? throw new NonExistentChordException();
+        int rounded = RoundLengthToValidFigureDuration(newLength);
+        if (WillOverlapWithCurrentChords(start, rounded))
+        {
+            throw new NewChordLengthOverlapsException();
+        }
+
+        chord.length = rounded;
+        TryToExtendUntil(start + rounded - 1);
+    }
+
+    /// <summary>Removes a note; the chord goes with its last note. The block never shrinks.</summary>
+    public void RemoveChordNote(int start, Note note)
+    {
+        BlockChord chord = GetChordAt(start) ?? throw new InvalidOperationException();
+        chord.RemoveNote(note);
+        if (chord.notes.Count == 0)
+        {
+            _chords.Remove(start);
+        }
+    }
+
+    public void DeleteChord(int position) => _chords.Remove(position);
+
+    /// <summary>
+    /// Whether positions startingPosition … startingPosition + length − 1 meet a chord. A chord that
+    /// starts at startingPosition is not counted, so a chord never overlaps itself.
+    /// </summary>
+    public bool WillOverlapWithCurrentChords(int startingPosition, int length)
+    {
+        int last = startingPosition + length - 1;
+        foreach (BlockChord c in _chords.Values)
+        {
+            if (c.start > last)
+            {
+                break;
+            }
+
+            if (c.start != startingPosition && startingPosition <= c.end)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The valid length nearest to length; ties go to the smaller one.</summary>
+    public static int RoundLengthToValidFigureDuration(int length)
+    {
+        int best = validLengths[0];
+        long bestDiff = Math.Abs((long)length - best);
+        foreach (int candidate in validLengths)
+        {
+            long diff = Math.Abs((long)length - candidate);
+            if (diff < bestDiff)
+            {
+                best = candidate;
+                bestDiff = diff;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The largest valid length not above value; 1 below 1.</summary>
+    public static int NearestFigure(int value)
+    {
+        int result = validLengths[0];
+        foreach (int candidate in validLengths)
+        {
+            if (candidate > value)
+            {
+                break;
+            }
+
+            result = candidate;
+        }
+
+        return result;
+    }
+}

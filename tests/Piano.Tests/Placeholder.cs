@@ -1,1 +1,0 @@
-namespace Piano.Tests; public class Placeholder { [Fact] public void Builds() { } }
