@@ -1,0 +1,150 @@
+using StbImageWriteSharp;
+using Tavro.Engine.Diagnostics;
+using Tavro.Engine.Resources;
+
+namespace Engine.Tests.Resources;
+
+public sealed class ResourceLoaderTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly MemoryLogSink _lines = new();
+    private readonly ResourceLoader _resources;
+
+    public ResourceLoaderTests()
+    {
+        var log = new Log();
+        log.AddSink(_lines);
+        Directory.CreateDirectory(_temp.Combine("assets", "skins", "solar"));
+        _resources = new ResourceLoader(new ResourceLocator(_temp.Combine("assets")), log);
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    private string Asset(string relative) => _temp.Combine(["assets", .. relative.Split('/')]);
+
+    // 3x2: top row red, green, blue; bottom row white, black, half-transparent grey.
+    private static readonly byte[] Corners =
+    [
+        255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255,
+        255, 255, 255, 255, 0, 0, 0, 255, 128, 128, 128, 127,
+    ];
+
+    private void WritePng(string relative, byte[] rgba, int width, int height)
+    {
+        using var file = File.Create(Asset(relative));
+        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, file);
+    }
+
+    [Fact]
+    public void PicturesDecodeTopRowFirstAndAreLoadedOnce()
+    {
+        WritePng("skins/solar/teclas.png", Corners, 3, 2);
+
+        Picture? picture = _resources.LoadPicture("skins/solar/teclas");
+
+        Assert.NotNull(picture);
+        Assert.Equal(("teclas", 3, 2), (picture.Name, picture.Width, picture.Height));
+        Assert.Equal(Corners, picture.Pixels.ToArray());
+        Assert.Equal(127 / 255f, picture.AlphaAt(2, 1));
+        Assert.Equal(0f, picture.AlphaAt(3, 0));
+        File.Delete(Asset("skins/solar/teclas.png"));
+        Assert.Same(picture, _resources.LoadPicture("skins/solar/teclas"));
+        Assert.Empty(_lines.Lines);
+    }
+
+    [Fact]
+    public void JpegsDecodeToo()
+    {
+        var grey = Enumerable.Repeat((byte)200, 8 * 8 * 4).ToArray();
+        using (var file = File.Create(Asset("foto.jpg")))
+            new ImageWriter().WriteJpg(grey, 8, 8, ColorComponents.RedGreenBlueAlpha, file, 90);
+
+        Picture? picture = _resources.LoadPicture("foto");
+
+        Assert.NotNull(picture);
+        Assert.Equal(8 * 8 * 4, picture.Pixels.Length);
+        Assert.InRange(picture.Pixels[0], 195, 205);
+        Assert.Equal(1f, picture.AlphaAt(7, 7));
+    }
+
+    [Fact]
+    public void TextsLoadAsUtf8()
+    {
+        File.WriteAllText(Asset("ayuda.txt"), "\uFEFFteclas,,,Teclado,,,Pulsa una tecla: ñ á ¿?\n");
+        Assert.Equal("teclas,,,Teclado,,,Pulsa una tecla: ñ á ¿?\n", _resources.LoadText("ayuda"));
+    }
+
+    [Theory]
+    [InlineData("skins/solar/missing")]
+    [InlineData("ayuda.txt")]
+    public void AMissingResourceGivesNullAndOneLogLine(string path)
+    {
+        File.WriteAllText(Asset("ayuda.txt"), "x");
+
+        Assert.Null(_resources.LoadPicture(path));
+        Assert.Null(_resources.LoadPicture(path));
+        Assert.Null(_resources.LoadText(path == "ayuda.txt" ? path : path + "2"));
+
+        Assert.Equal(2, _lines.Lines.Count);
+        Assert.All(_lines.Lines, l => Assert.Equal(LogLevel.Warning, l.Level));
+        Assert.Contains(path, _lines.Lines[0].Line);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("skins/../../secret")]
+    [InlineData("/tmp/secret")]
+    [InlineData("skins\\..\\..\\secret")]
+    [InlineData("")]
+    [InlineData("help/")]
+    [InlineData(null)]
+    public void PathsOutsideTheAssetsFolderAreRefused(string? path)
+    {
+        File.WriteAllText(_temp.Combine("secret.txt"), "do not read");
+
+        Assert.Null(_resources.LoadText(path!));
+
+        Assert.Single(_lines.Lines);
+    }
+
+    [Fact]
+    public void ABrokenFileIsLoggedAsAnErrorAndGivesNull()
+    {
+        File.WriteAllText(Asset("roto.png"), "not a png");
+
+        Assert.Null(_resources.LoadPicture("roto"));
+        Assert.Null(_resources.LoadPicture("roto"));
+
+        var line = Assert.Single(_lines.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("roto.png", line.Line);
+    }
+
+    private sealed record Clip(string File);
+
+    [Fact]
+    public void RegisteredLoadersTryTheirExtensionsInOrder()
+    {
+        Directory.CreateDirectory(Asset("WAV"));
+        File.WriteAllText(Asset("WAV/C4.ogg"), "");
+        File.WriteAllText(Asset("WAV/C4.wav"), "");
+        File.WriteAllText(Asset("WAV/D4.ogg"), "");
+        File.WriteAllText(Asset("WAV/E4.wav"), "");
+        int loads = 0;
+        _resources.Register<Clip>([".wav", ".ogg"], file =>
+        {
+            loads++;
+            return file.Name == "E4" ? throw new InvalidDataException("bad header") : new Clip(Path.GetFileName(file.FullPath));
+        });
+
+        Assert.Equal("C4.wav", _resources.Load<Clip>("WAV/C4")?.File);
+        Assert.Equal("D4.ogg", _resources.Load<Clip>("WAV/D4")?.File);
+        Assert.Null(_resources.Load<Clip>("WAV/E4"));
+        Assert.Null(_resources.Load<Clip>("WAV/E4"));
+        Assert.Equal(3, loads);
+        Assert.Contains("bad header", Assert.Single(_lines.Lines).Line);
+
+        Assert.Null(_resources.Load<Uri>("WAV/C4"));
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("Uri"));
+    }
+}

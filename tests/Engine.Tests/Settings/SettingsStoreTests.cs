@@ -1,0 +1,120 @@
+using System.Text.Json;
+using Tavro.Engine.Diagnostics;
+using Tavro.Engine.Settings;
+
+namespace Engine.Tests.Settings;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly MemoryLogSink _lines = new();
+    private readonly Log _log = new();
+
+    public SettingsStoreTests() => _log.AddSink(_lines);
+
+    public void Dispose() => _temp.Dispose();
+
+    private SettingsStore Open(string? folder = null) => new(folder ?? _temp.Path, _log);
+
+    [Fact]
+    public void ValuesSurviveReopeningAndKeepTheirKind()
+    {
+        const string odd = "C3,z,E3,,G3,ñ,\"q\"\\\n😀";
+        var store = Open();
+        store.SetString("keys", odd);
+        store.SetInt("skipTutorial", 1);
+        store.SetInt("low", int.MinValue);
+        store.SetString("gone", "x");
+        store.DeleteKey("gone");
+
+        var reopened = Open();
+        Assert.Equal(odd, reopened.GetString("keys"));
+        Assert.Equal(1, reopened.GetInt("skipTutorial"));
+        Assert.Equal(int.MinValue, reopened.GetInt("low"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.True(reopened.HasKey("skipTutorial"));
+        // Asking for the other kind gives the fallback, as for a missing key.
+        Assert.Equal("none", reopened.GetString("skipTutorial", "none"));
+        Assert.Equal(-1, reopened.GetInt("keys", -1));
+        Assert.Equal(7, reopened.GetInt("missing", 7));
+        Assert.Empty(_lines.Lines);
+        Assert.Equal(["settings.json"], Directory.GetFiles(_temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TheFolderIsCreatedOnFirstWrite()
+    {
+        string folder = _temp.Combine("config", "piano-digital");
+        var store = Open(folder);
+        Assert.False(Directory.Exists(folder));
+        store.SetInt("skipTutorial", 1);
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)));
+        Assert.Equal(1, json.RootElement.GetProperty("skipTutorial").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("{\"keys\": \"C3,z\"")]
+    [InlineData("[\"keys\"]")]
+    [InlineData("")]
+    [InlineData("\u0000\u00ff garbage")]
+    public void ACorruptFileIsSetAsideAndTheStoreStartsEmpty(string content)
+    {
+        string file = _temp.Combine(SettingsStore.FileName);
+        File.WriteAllText(file, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("keys"));
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(file));
+        Assert.Equal(content, File.ReadAllText(file + ".corrupt"));
+        store.SetString("keys", "C4,q");
+        Assert.Equal("C4,q", Open().GetString("keys"));
+    }
+
+    [Fact]
+    public void EntriesOfOtherKindsAreSkippedAndTheRestKept()
+    {
+        File.WriteAllText(_temp.Combine(SettingsStore.FileName),
+            "{\"keys\":\"C4,q\",\"half\":1.5,\"flag\":true,\"big\":99999999999,\"nested\":{},\"skipTutorial\":1}");
+
+        var store = Open();
+
+        Assert.Equal("C4,q", store.GetString("keys"));
+        Assert.Equal(1, store.GetInt("skipTutorial"));
+        Assert.False(store.HasKey("half") || store.HasKey("flag") || store.HasKey("big") || store.HasKey("nested"));
+        Assert.Equal(4, _lines.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AnUnwritableFolderKeepsValuesInMemoryAndLogsOnce()
+    {
+        // A file where a folder is needed cannot be written to, even as root.
+        File.WriteAllText(_temp.Combine("blocker"), "");
+        var store = Open(_temp.Combine("blocker", "piano-digital"));
+
+        store.SetString("keys", "C4,q");
+        store.SetInt("skipTutorial", 1);
+        store.DeleteKey("keys");
+
+        Assert.False(store.IsPersisted);
+        Assert.Equal(1, store.GetInt("skipTutorial"));
+        Assert.False(store.HasKey("keys"));
+        var error = Assert.Single(_lines.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("blocker", error.Line);
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileShouldBeIsReadAsEmptyAndNeverThrows()
+    {
+        Directory.CreateDirectory(_temp.Combine(SettingsStore.FileName));
+
+        var store = Open();
+        store.SetInt("skipTutorial", 1);
+
+        Assert.Equal(1, store.GetInt("skipTutorial"));
+        Assert.False(store.IsPersisted);
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Error);
+        Assert.Empty(Directory.GetFiles(_temp.Path));
+    }
+}
