@@ -17,10 +17,10 @@ public class Block
 
     public Block(Signature signature, int tempo, int minNote = 16)
     {
-        // A measure of zero positions would make every measure query divide by zero later, far from
-        // the cause; refuse such a block here instead.
+        // A measure with fewer positions than beats (0/0, or a base note finer than a position) would
+        // make measure and beat arithmetic divide by zero later, far from the cause; refuse it here.
         if (signature.pulses <= 0 || signature.baseNote <= 0 || minNote <= 0
-            || signature.pulses * minNote / signature.baseNote <= 0)
+            || signature.pulses * minNote / signature.baseNote < BeatsOf(signature))
         {
             throw new ArgumentException(
                 $"Unusable time signature {signature.pulses}/{signature.baseNote} for positions of 1/{minNote}.",
@@ -45,10 +45,12 @@ public class Block
 
     public int PositionsPerMeasure => Signature.pulses * MinNote / Signature.baseNote;
 
-    public int BeatsPerMeasure => Signature == SixEight ? 2 : Signature.pulses;
+    public int BeatsPerMeasure => BeatsOf(Signature);
 
     /// <summary>Seconds per measure.</summary>
     public float TimePerMeasure => Signature == SixEight ? 120f / Tempo : Signature.pulses * 60f / Tempo;
+
+    private static int BeatsOf(Signature signature) => signature == SixEight ? 2 : signature.pulses;
 
     public int GetLastPosition() => _lastPosition;
 

@@ -11,6 +11,7 @@ public class BlockMeasureTests
     [InlineData(6, 8, 60, 12, 2, 2.0f)]
     [InlineData(6, 8, 120, 12, 2, 1.0f)]
     [InlineData(3, 8, 60, 6, 3, 3.0f)]
+    [InlineData(2, 16, 60, 2, 2, 2.0f)]
     [InlineData(4, 4, 90, 16, 4, 4 * 60f / 90)]
     public void Measure_size_beats_and_duration(int pulses, int baseNote, int tempo,
         int positions, int beats, float seconds)
@@ -55,9 +56,11 @@ public class BlockMeasureTests
     [InlineData(4, 0, 16)]
     [InlineData(0, 4, 16)]
     [InlineData(1, 32, 16)]
+    [InlineData(4, 32, 16)]
+    [InlineData(4, 4, 2)]
     [InlineData(-4, 4, 16)]
     [InlineData(4, 4, 0)]
-    public void A_signature_without_positions_is_refused(int pulses, int baseNote, int minNote)
+    public void A_signature_with_fewer_positions_than_beats_is_refused(int pulses, int baseNote, int minNote)
     {
         Assert.Throws<ArgumentException>(() => new Block(new Signature(pulses, baseNote), 60, minNote));
     }
