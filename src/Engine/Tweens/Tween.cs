@@ -12,6 +12,8 @@ public abstract class Tween
 
     internal Func<bool>? IsAlive { get; set; }
 
+    internal Func<bool>? ScopeAlive { get; set; }
+
     internal Action? Completed { get; set; }
 
     /// <summary>Playing on its own (not inside a sequence) under this runner.</summary>

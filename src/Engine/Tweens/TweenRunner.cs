@@ -11,8 +11,17 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _playing = new();
     private readonly Log _log;
+    private readonly Func<Func<bool>>? _currentScope;
 
-    public TweenRunner(Log log) => _log = log;
+    /// <param name="currentScope">
+    /// Tells, when a tween is made, how long the world it was made in lasts (the active scene):
+    /// once that ends, its tweens are killed.
+    /// </param>
+    public TweenRunner(Log log, Func<Func<bool>>? currentScope = null)
+    {
+        _log = log;
+        _currentScope = currentScope;
+    }
 
     /// <summary>Tweens playing on their own (sequences count once).</summary>
     public int PlayingCount => _playing.Count(t => t.IsActive && t.Runner == this);
@@ -21,7 +30,7 @@ public sealed class TweenRunner
         Play(new ValueTween<float>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Play(new ValueTween<Color>(getter, setter, end, duration, Color.LerpUnclamped));
+        Play(new ValueTween<Color>(getter, setter, end, duration, LerpUnclamped));
 
     /// <summary>Animates only the opacity of a colour; the other channels are read afresh at every step.</summary>
     public ValueTween<float> Fade(Func<Color> getter, Action<Color> setter, float alpha, float duration) =>
@@ -31,14 +40,14 @@ public sealed class TweenRunner
 
     /// <param name="deltaTime">Game-clock seconds since the last step.</param>
     /// <param name="unscaledDeltaTime">Real seconds since the last step, for tweens that ignore the time scale.</param>
-    public void Step(float deltaTime, float unscaledDeltaTime)
+    public void Step(double deltaTime, double unscaledDeltaTime)
     {
         int count = _playing.Count; // tweens made by callbacks during this step start next step
         for (int i = 0; i < count; i++)
         {
             Tween tween = _playing[i];
             if (!tween.IsActive || tween.Runner != this) continue;
-            if (tween.IsAlive is not null && !tween.IsAlive())
+            if ((tween.IsAlive is not null && !tween.IsAlive()) || (tween.ScopeAlive is not null && !tween.ScopeAlive()))
             {
                 tween.Kill();
                 continue;
@@ -65,11 +74,16 @@ public sealed class TweenRunner
         _playing.Clear();
     }
 
+    // Not clamped, so eases that overshoot would still work.
+    private static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
     internal void Detach(Tween tween) => tween.Runner = null;
 
     private T Play<T>(T tween) where T : Tween
     {
         tween.Runner = this;
+        tween.ScopeAlive = _currentScope?.Invoke();
         _playing.Add(tween);
         return tween;
     }

@@ -84,13 +84,13 @@ public class TweenRunnerTests
             Assert.True(Math.Abs(c.R - expected.R) < 1e-3 && Math.Abs(c.A - expected.A) < 1e-3, $"at {tenth / 10.0} s: {c}, wanted {expected}");
         }
         Near(start, 29);                                          // still waiting
-        Near(Color.LerpUnclamped(start, tint, 1 / 32f), 35);     // InExpo half way
+        Near(Color.Lerp(start, tint, 1 / 32f), 35);     // InExpo half way
         Near(tint, 40);
         Near(tint, 44);                                           // holding the tint
-        Near(Color.LerpUnclamped(tint, start, 0.5f), 60);        // InOutSine half way back
+        Near(Color.Lerp(tint, start, 0.5f), 60);        // InOutSine half way back
         Near(start, 75);                                          // cycle ends where it began
         Near(start, 104);                                         // second cycle waits again
-        Near(Color.LerpUnclamped(start, tint, 1 / 32f), 110);
+        Near(Color.Lerp(start, tint, 1 / 32f), 110);
         Near(tint, 115);
         Near(start, 150);
         Assert.Equal(1, _runner.PlayingCount);
