@@ -1,0 +1,7 @@
+namespace Tavro.Engine;
+
+public enum AwakeReason
+{
+    SceneLoad,
+    Clone,
+}

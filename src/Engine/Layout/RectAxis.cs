@@ -1,0 +1,7 @@
+namespace Tavro.Engine;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,12 @@
+namespace Tavro.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    Custom,
+    Routine,
+    EndOfFrame,
+    FixedStep,
+}

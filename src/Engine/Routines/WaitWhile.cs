@@ -1,0 +1,6 @@
+namespace Tavro.Engine;
+
+public sealed class WaitWhile(Func<bool> condition) : CustomWait
+{
+    public override bool KeepWaiting => condition();
+}

@@ -1,0 +1,210 @@
+namespace Tavro.Engine;
+
+/// <summary>
+/// The lifecycle bookkeeping of one scene: who woke, who waits for Start, the per-frame lists
+/// and the pending destroys. Every call into user code goes through <see cref="Call"/>, so an
+/// exception abandons only that call.
+/// </summary>
+internal sealed class SceneLifecycle
+{
+    private readonly Scene _scene;
+    private readonly List<Component> _live = new(256);      // woken components, in wake order
+    private readonly List<Component> _startQueue = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private bool _liveHasDead;
+    private int _deferAwake;
+
+    public SceneLifecycle(Scene scene) => _scene = scene;
+
+    public bool DefersAwake => _deferAwake > 0;
+
+    public void BeginDefer() => _deferAwake++;
+
+    /// <summary>Ends a deferral; answers true when this was the outermost one.</summary>
+    public bool EndDefer() => --_deferAwake == 0;
+
+    // ---- waking and enabling ----
+
+    public void Awaken(Component c)
+    {
+        if (c.Awoken || DefersAwake || c.IsDestroyed || c.Destroying) return;
+        c.Awoken = true;
+        _live.Add(c);
+        Call(c, static x => x.Awake(), "Awake");
+        RefreshEnabled(c);
+    }
+
+    public void RefreshEnabled(Component c)
+    {
+        bool want = c.Awoken && c.IsActiveAndEnabled;
+        if (want && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+        else if (!want && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    public void OnActivated(GameObject node)
+    {
+        if (DefersAwake) return;
+        var list = node.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!node.ActiveInHierarchy) return;
+            var c = list[i];
+            if (!c.Awoken) Awaken(c);
+            else RefreshEnabled(c);
+        }
+    }
+
+    public void OnDeactivated(GameObject node)
+    {
+        var list = node.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.StopAllRoutines();
+            RefreshEnabled(c);
+        }
+    }
+
+    /// <summary>Wakes every active object of the subtrees, parent before children.</summary>
+    public void WakeTrees(IEnumerable<GameObject> roots)
+    {
+        var nodes = new List<GameObject>();
+        foreach (var root in roots) root.AddPreorder(nodes);
+        foreach (var node in nodes)
+            if (node.ActiveInHierarchy && !node.IsDestroyed) OnActivated(node);
+    }
+
+    // ---- per-frame steps ----
+
+    public void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        var due = _startQueue.ToArray();
+        _startQueue.Clear();
+        foreach (var c in due)
+        {
+            c.StartQueued = false;
+            if (c.Started || c.IsDestroyed || c.Destroying) continue;
+            if (!c.IsActiveAndEnabled) continue; // queued again by its next OnEnable
+            c.Started = true;
+            Call(c, static x => x.Start(), "Start");
+        }
+    }
+
+    public void RunFixedUpdate() => RunStep(static c => c.FixedUpdate(), "FixedUpdate");
+
+    public void RunUpdate() => RunStep(static c => c.Update(), "Update");
+
+    public void RunLateUpdate() => RunStep(static c => c.LateUpdate(), "LateUpdate");
+
+    private void RunStep(Action<Component> step, string what)
+    {
+        int count = _live.Count; // components woken during the step wait for their Start
+        for (int i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            if (!c.Started || !c.EnabledCalled || c.IsDestroyed || c.Destroying) continue;
+            Call(c, step, what);
+        }
+    }
+
+    public void Call(Component c, Action<Component> action, string what)
+    {
+        try
+        {
+            action(c);
+        }
+        catch (Exception ex)
+        {
+            _scene.Runtime.Log.Exception(ex, $"{what} of {c.GetType().Name} on '{c.GameObject.Path}'");
+        }
+    }
+
+    // ---- destruction ----
+
+    public void QueueDestroy(EngineObject target)
+    {
+        if (target.IsDestroyed || target.IsDestroyPending) return;
+        target.IsDestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>The frame's destroy point: everything asked for so far, and what their OnDestroy asks for.</summary>
+    public void ProcessDestroys()
+    {
+        for (int round = 0; round < 64 && _destroyQueue.Count > 0; round++)
+        {
+            var due = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in due)
+            {
+                switch (target)
+                {
+                    case GameObject go: DestroyNow(go); break;
+                    case Component c: DestroyNow(c); break;
+                }
+            }
+        }
+        CompactLive();
+    }
+
+    public void CompactLive()
+    {
+        if (!_liveHasDead) return;
+        _live.RemoveAll(static c => c.IsDestroyed);
+        _liveHasDead = false;
+    }
+
+    public void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed || go.Destroying) return;
+        var nodes = new List<GameObject>();
+        go.AddPreorder(nodes);
+        foreach (var node in nodes)
+        {
+            node.Destroying = true;
+            foreach (var c in node.ComponentList) c.Destroying = true;
+        }
+        foreach (var node in nodes)
+            foreach (var c in node.ComponentList.ToArray())
+            {
+                c.StopAllRoutines();
+                RefreshEnabled(c);
+            }
+        foreach (var node in nodes)
+            foreach (var c in node.ComponentList.ToArray())
+                if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        go.DetachFromParent();
+        foreach (var node in nodes)
+        {
+            foreach (var c in node.ComponentList) c.MarkDestroyed();
+            node.MarkDestroyed();
+        }
+        _liveHasDead = true;
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed || c.Destroying) return;
+        c.Destroying = true;
+        c.StopAllRoutines();
+        RefreshEnabled(c);
+        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        c.GameObject.Detach(c);
+        c.MarkDestroyed();
+        _liveHasDead = true;
+    }
+}

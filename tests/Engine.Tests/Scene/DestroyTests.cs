@@ -1,0 +1,87 @@
+using Engine.Tests.Support;
+using Tavro.Engine;
+
+namespace Engine.Tests.Scene;
+
+public class DestroyTests
+{
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrameAndThenEveryTestSaysGone()
+    {
+        var (host, calls) = TestHost.WithCallLog();
+        var parent = host.CreateObject("parent");
+        var victim = parent.CreateChild("victim");
+        victim.AddComponent<LifecycleProbe>();
+        var child = victim.CreateChild("child");
+        var childProbe = child.AddComponent<LifecycleProbe>();
+        host.Step();
+        calls.Drain();
+
+        victim.Destroy();
+        Assert.False(victim.IsDestroyed);
+        Assert.True(victim.IsDestroyPending);
+        Assert.True(victim != null); // still there until the frame's destroy point
+        Assert.Same(victim, parent.FindChild("victim"));
+
+        host.Step();
+        Assert.Equal(["victim.OnDisable", "child.OnDisable", "victim.OnDestroy", "child.OnDestroy"], calls.Drain());
+        Assert.True(victim.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.True(victim == null);
+        Assert.True(childProbe == null);
+        Assert.False(EngineObject.Exists(child));
+        Assert.Empty(parent.Children);
+        Assert.Null(host.Scene.FindFirst<LifecycleProbe>(includeInactive: true));
+
+        host.Step(); // destroyed components never run again
+        Assert.Empty(calls.Drain());
+    }
+
+    [Fact]
+    public void DestroyingAComponentKeepsItsObject()
+    {
+        var (host, calls) = TestHost.WithCallLog();
+        var go = host.CreateObject("go");
+        var probe = go.AddComponent<LifecycleProbe>();
+        host.Step();
+        calls.Drain();
+        probe.Destroy();
+        host.Step();
+        Assert.Equal(["go.OnDisable", "go.OnDestroy"], calls.Drain());
+        Assert.True(probe == null);
+        Assert.Null(go.GetComponent<LifecycleProbe>());
+        Assert.False(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void NeverWokenComponentsGetNoOnDestroy()
+    {
+        var (host, calls) = TestHost.WithCallLog();
+        var hidden = host.CreateObject("hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent<LifecycleProbe>();
+        hidden.Destroy();
+        host.Step();
+        Assert.Empty(calls.Drain());
+        Assert.True(hidden.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyRequestedFromOnDestroyIsHonouredInTheSameFrame()
+    {
+        var (host, _) = TestHost.WithCallLog();
+        var other = host.CreateObject("other");
+        var first = host.CreateObject("first");
+        first.AddComponent<DestroyOtherOnDestroy>().Other = other;
+        first.Destroy();
+        host.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.True(other.IsDestroyed);
+    }
+
+    private sealed class DestroyOtherOnDestroy : Component
+    {
+        public GameObject? Other;
+        protected internal override void OnDestroy() => Other?.Destroy();
+    }
+}

@@ -1,0 +1,101 @@
+using Tavro.Engine;
+using Tavro.Engine.Testing;
+
+namespace Engine.Tests.Scene;
+
+public class SearchTests
+{
+    private interface ITagged
+    {
+        string Tag { get; }
+    }
+
+    private sealed class Tagged : Component, ITagged
+    {
+        public string Tag => Name;
+    }
+
+    private sealed class Other : Component;
+
+    /// <summary>
+    /// a ─┬─ b ─── c
+    ///    ├─ d (inactive) ─── e
+    ///    └─ f
+    /// g
+    /// </summary>
+    private static HeadlessHost BuildTree()
+    {
+        var host = new HeadlessHost();
+        host.LoadScene("S", s =>
+        {
+            var a = s.CreateObject("a");
+            var b = a.CreateChild("b");
+            b.CreateChild("c").AddComponent<Tagged>();
+            var d = a.CreateChild("d");
+            d.CreateChild("e").AddComponent<Tagged>();
+            d.AddComponent<Tagged>();
+            d.SetActive(false);
+            var f = a.CreateChild("f");
+            f.AddComponent<Other>();
+            f.AddComponent<Tagged>().Enabled = false;
+            b.AddComponent<Tagged>();
+            s.CreateObject("g").AddComponent<Tagged>();
+        });
+        return host;
+    }
+
+    private static string Tags(IEnumerable<ITagged> found) => string.Join(",", found.Select(t => t.Tag));
+
+    [Theory]
+    [InlineData(false, "b,c,f,g")]
+    [InlineData(true, "b,c,d,e,f,g")]
+    public void SceneSearchIsDepthFirstParentBeforeChildren(bool includeInactive, string expected)
+    {
+        var host = BuildTree();
+        Assert.Equal(expected, Tags(host.Scene.FindAll<ITagged>(includeInactive)));
+        Assert.Equal("b", host.Scene.FindFirst<ITagged>(includeInactive)!.Tag);
+    }
+
+    [Theory]
+    [InlineData("a", false, "b,c,f")]
+    [InlineData("a", true, "b,c,d,e,f")]
+    [InlineData("a/d", false, "")]
+    [InlineData("a/d", true, "d,e")]
+    public void ChildrenSearchIncludesTheObjectItself(string path, bool includeInactive, string expected)
+    {
+        var host = BuildTree();
+        var start = host.Scene.FindObject(path)!;
+        Assert.Equal(expected, Tags(start.GetComponentsInChildren<ITagged>(includeInactive)));
+        Assert.Equal(expected.Split(',')[0], start.GetComponentInChildren<ITagged>(includeInactive)?.Tag ?? "");
+    }
+
+    [Fact]
+    public void ParentSearchWalksUpAndSkipsInactiveUnlessAsked()
+    {
+        var host = BuildTree();
+        var e = host.Scene.FindObject("a/d/e")!;
+        Assert.Equal("e", e.GetComponentInParent<ITagged>(includeInactive: true)!.Tag);
+        Assert.Null(e.GetComponentInParent<Other>());
+        var c = host.Scene.FindObject("a/b/c")!;
+        Assert.Equal("c", c.GetComponentInParent<Tagged>()!.Tag);
+        Assert.Null(c.GetComponentInParent<Other>());
+    }
+
+    [Fact]
+    public void ComponentsOnOneObjectAndChildrenAreInOrder()
+    {
+        var host = BuildTree();
+        var a = host.Scene.FindObject("a")!;
+        Assert.Equal(["b", "d", "f"], a.Children.Select(c => c.Name));
+        var f = a.FindChild("f")!;
+        Assert.IsType<Other>(f.GetComponent<Component>());
+        Assert.Equal(2, f.GetComponents<Component>().Count);
+        Assert.NotNull(f.GetComponent<ITagged>());
+
+        f.SiblingIndex = 0;
+        Assert.Equal(["f", "b", "d"], a.Children.Select(c => c.Name));
+        Assert.Null(host.Scene.FindObject("e")); // inactive objects are not found by name
+        Assert.NotNull(host.Scene.FindObject("a/d/e"));
+        Assert.Null(a.FindChild("b/missing"));
+    }
+}
