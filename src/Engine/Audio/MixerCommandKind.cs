@@ -1,0 +1,9 @@
+namespace Tavro.Engine.Audio;
+
+internal enum MixerCommandKind : byte
+{
+    Play,
+    SetVolume,
+    Stop,
+    SetMasterVolume,
+}

@@ -1,0 +1,110 @@
+using Tavro.Engine.Audio;
+
+namespace Engine.Tests.Audio;
+
+public class MixerThreadingTests
+{
+    [Fact]
+    public void CommandsFromTheMainThreadReachARenderingThreadWholeAndInOrder()
+    {
+        // A small ring, so that the overflow path is exercised too.
+        var mixer = new AudioMixer(48000, voiceCapacity: 32, commandCapacity: 64);
+        // Distinct clips (to check references arrive intact) sharing one long sample array.
+        var samples = Enumerable.Repeat(1f / 64, 48000 * 60).ToArray();
+        var clips = Enumerable.Range(0, 32).Select(i => new AudioClip($"clip{i}", samples, 1, 48000)).ToArray();
+        var seen = new List<MixerCommand>(100_000);
+        var lastGeneration = new int[32];
+        int outOfOrder = 0;
+        mixer.CommandApplied = c =>
+        {
+            seen.Add(c); // grows on the audio thread in this test only
+            if (c.Kind == MixerCommandKind.Play)
+            {
+                if (c.Generation <= lastGeneration[c.Slot]) outOfOrder++;
+                lastGeneration[c.Slot] = c.Generation;
+            }
+        };
+
+        using var stop = new CancellationTokenSource();
+        var buffer = new float[512];
+        double time = 0;
+        var renderer = new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                mixer.Render(buffer, time);
+                time += 256 / 48000.0;
+                Thread.SpinWait(500); // keep the clips from running out while the commands are sent
+            }
+        });
+        renderer.Start();
+
+        var issued = new List<MixerCommand>();
+        var random = new Random(7);
+        var live = new Dictionary<int, (VoiceHandle Voice, float Volume)>();
+        int sent = 0;
+        while (sent < 20_000)
+        {
+            int which = random.Next(32);
+            if (!live.TryGetValue(which, out var entry))
+            {
+                float volume = random.Next(1, 100) / 100f;
+                var voice = mixer.Play(clips[which], volume, random.Next(2) == 0 ? null : random.NextDouble());
+                if (!voice.IsValid) { mixer.Update(); continue; } // slot still finishing its fade
+                live[which] = (voice, volume);
+                issued.Add(new MixerCommand(MixerCommandKind.Play, voice.Slot, voice.Generation, volume, 0, clips[which]));
+            }
+            else if (random.Next(3) == 0)
+            {
+                mixer.Stop(entry.Voice);
+                live.Remove(which);
+                issued.Add(new MixerCommand(MixerCommandKind.Stop, entry.Voice.Slot, entry.Voice.Generation, 0, 0, null));
+            }
+            else
+            {
+                float volume = random.Next(1, 100) / 100f;
+                mixer.SetVolume(entry.Voice, volume);
+                live[which] = (entry.Voice, volume);
+                issued.Add(new MixerCommand(MixerCommandKind.SetVolume, entry.Voice.Slot, entry.Voice.Generation, volume, 0, null));
+            }
+            sent++;
+            if (sent % 100 == 0) mixer.Update();
+        }
+        for (int spin = 0; mixer.AppliedCommands < issued.Count && spin < 10_000; spin++)
+        {
+            mixer.Update();
+            Thread.Sleep(1);
+        }
+        stop.Cancel();
+        renderer.Join();
+
+        Assert.Equal(issued.Count, seen.Count);
+        Assert.Equal(0, outOfOrder);
+        for (int i = 0; i < issued.Count; i++)
+        {
+            var (expected, actual) = (issued[i], seen[i]);
+            Assert.True(expected.Kind == actual.Kind && expected.Slot == actual.Slot && expected.Generation == actual.Generation
+                && expected.Volume == actual.Volume && (expected.Clip is null || ReferenceEquals(expected.Clip, actual.Clip)),
+                $"command {i}: sent {expected}, applied {actual}");
+        }
+
+        // And the mix is what the last commands say: every live voice at its last volume.
+        mixer.Render(buffer, time);
+        mixer.Render(buffer, time + 256 / 48000.0);
+        float expectedLevel = live.Values.Where(v => mixer.IsPlaying(v.Voice)).Sum(v => v.Volume) / 64;
+        Assert.True(expectedLevel > 0, "the clips ran out before the check");
+        Assert.Equal(Math.Min(expectedLevel, 0.95f), buffer[510], 3);
+    }
+
+    [Fact]
+    public void ASecondCommandingThreadIsRefused()
+    {
+        var mixer = new AudioMixer(48000);
+        mixer.Play(TestClips.Constant(0.1f, 10));
+        Exception? error = null;
+        var other = new Thread(() => error = Record.Exception(() => mixer.Play(TestClips.Constant(0.1f, 10))));
+        other.Start();
+        other.Join();
+        Assert.IsType<InvalidOperationException>(error);
+    }
+}
