@@ -45,7 +45,8 @@ public static class WavReader
         return clip;
     }
 
-    private static AudioClip? Parse(ReadOnlySpan<byte> file, string name, out string? error)
+    /// <summary>Parses a whole file held in memory; on failure says why instead of logging.</summary>
+    public static AudioClip? Parse(ReadOnlySpan<byte> file, string name, out string? error)
     {
         error = null;
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))

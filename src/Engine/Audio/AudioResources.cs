@@ -1,0 +1,21 @@
+using Tavro.Engine.Resources;
+
+namespace Tavro.Engine.Audio;
+
+/// <summary>Makes <see cref="AudioClip"/>s loadable as resources ("WAV/C4" finds WAV/C4.wav).</summary>
+public static class AudioResources
+{
+    public static readonly IReadOnlyList<string> Extensions = [".wav"];
+
+    /// <summary>Registers the WAV loader; clips are converted to <paramref name="sampleRate"/> once, at load.</summary>
+    public static void Register(ResourceLoader loader, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        loader.Register(Extensions, file =>
+        {
+            var clip = WavReader.Parse(File.ReadAllBytes(file.FullPath), file.Name, out string? error)
+                ?? throw new InvalidDataException(error);
+            return clip.AtRate(sampleRate);
+        });
+    }
+}

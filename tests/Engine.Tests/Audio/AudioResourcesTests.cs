@@ -1,0 +1,59 @@
+using Tavro.Engine.Audio;
+using Tavro.Engine.Diagnostics;
+using Tavro.Engine.Resources;
+
+namespace Engine.Tests.Audio;
+
+public class AudioResourcesTests
+{
+    private static string RepositoryAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "assets", "WAV");
+            if (Directory.Exists(candidate)) return Path.Combine(dir.FullName, "assets");
+        }
+        throw new DirectoryNotFoundException("assets/WAV not found above the test folder");
+    }
+
+    [Fact]
+    public void ShippedNoteSamplesLoadAsClipsAtTheMixerRate()
+    {
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var loader = new ResourceLoader(new ResourceLocator(RepositoryAssets()), log);
+        AudioResources.Register(loader, 48000);
+
+        var files = Directory.GetFiles(Path.Combine(loader.Locator.Root, "WAV"), "*.wav");
+        Assert.NotEmpty(files);
+        foreach (string file in files)
+        {
+            string path = "WAV/" + Path.GetFileNameWithoutExtension(file);
+            var clip = loader.Load<AudioClip>(path);
+            Assert.True(clip is not null, path);
+            Assert.Equal(48000, clip.SampleRate);
+            Assert.InRange(clip.Length, 1, 10);
+            Assert.InRange(clip.Samples.Max(Math.Abs), 0.1f, 1.01f);
+        }
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void BrokenSampleGivesNullAndOneLogLine()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.Combine("WAV"));
+        File.WriteAllBytes(temp.Combine("WAV", "C4.wav"), [.. "RIFF"u8.ToArray(), 0, 0]);
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var loader = new ResourceLoader(new ResourceLocator(temp.Path), log);
+        AudioResources.Register(loader, 48000);
+
+        Assert.Null(loader.Load<AudioClip>("WAV/C4"));
+        Assert.Null(loader.Load<AudioClip>("WAV/D4"));
+        Assert.Equal(2, sink.Lines.Count);
+        Assert.Contains("not a RIFF WAVE file", sink.Lines[0].Line);
+    }
+}
