@@ -7,9 +7,8 @@ namespace Tavro.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    public static GameObject Clone(GameObject template, Scene scene, GameObject? parent)
+    public static GameObject Clone(GameObject template, Scene scene, GameObject? parent, CloneContext ctx)
     {
-        var ctx = new CloneContext();
         var pairs = new List<(Component From, Component To)>(32);
         var root = CopyTree(template, scene, parent, ctx, pairs);
         foreach (var (from, to) in pairs)

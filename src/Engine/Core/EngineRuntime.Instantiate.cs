@@ -13,7 +13,17 @@ public sealed partial class EngineRuntime
     /// fields marked <see cref="NotClonedAttribute"/>. The copy's components wake (after
     /// <see cref="BeforeAwake"/>) when it is active; routines are not copied.
     /// </summary>
-    public GameObject Instantiate(GameObject template, GameObject? parent)
+    public GameObject Instantiate(GameObject template, GameObject? parent) => Instantiate(template, parent, new CloneContext());
+
+    /// <summary>Copies the object of <paramref name="template"/> and answers the matching component of the copy.</summary>
+    public T Instantiate<T>(T template, GameObject? parent) where T : Component
+    {
+        var ctx = new CloneContext();
+        Instantiate(template.GameObject, parent, ctx);
+        return (T)ctx.Lookup(template)!;
+    }
+
+    private GameObject Instantiate(GameObject template, GameObject? parent, CloneContext ctx)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed) throw new ArgumentException("Template is destroyed.", nameof(template));
@@ -24,7 +34,7 @@ public sealed partial class EngineRuntime
         bool outermost;
         try
         {
-            copy = ObjectCloner.Clone(template, scene, parent);
+            copy = ObjectCloner.Clone(template, scene, parent, ctx);
         }
         finally
         {
@@ -32,13 +42,5 @@ public sealed partial class EngineRuntime
         }
         if (outermost) WakeBatch(scene, AwakeReason.Clone, [copy], copy);
         return copy;
-    }
-
-    /// <summary>Copies the object of <paramref name="template"/> and answers the matching component of the copy.</summary>
-    public T Instantiate<T>(T template, GameObject? parent) where T : Component
-    {
-        var copy = Instantiate(template.GameObject, parent);
-        int index = template.GameObject.ComponentList.IndexOf(template);
-        return (T)copy.ComponentList[index];
     }
 }

@@ -24,6 +24,7 @@ public sealed class GameObject : EngineObject
         _parent = parent;
         SiblingList.Add(this);
         _activeInHierarchy = parent is null || parent._activeInHierarchy;
+        scene.Layout.Changed(Transform); // born dirty: the next layout step settles it
     }
 
     public string Name { get; set; }
