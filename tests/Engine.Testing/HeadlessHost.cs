@@ -18,6 +18,7 @@ public sealed partial class HeadlessHost
         var log = new Log();
         log.AddSink(LogSink);
         Runtime = new EngineRuntime(Clock, log);
+        InstallAudio();
     }
 
     public ManualClock Clock { get; }
