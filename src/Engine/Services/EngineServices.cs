@@ -1,3 +1,4 @@
+using Tavro.Engine.Audio;
 using Tavro.Engine.Diagnostics;
 using Tavro.Engine.Injection;
 using Tavro.Engine.Platform;
@@ -8,7 +9,7 @@ using Tavro.Engine.Tweens;
 
 namespace Tavro.Engine.Services;
 
-/// <summary>Puts the engine's own services on a runtime: settings, resources, scenes, injection, tweens, platform.</summary>
+/// <summary>Puts the engine's own services on a runtime: settings, resources (audio clips included), scenes, injection, tweens, platform.</summary>
 public static class EngineServices
 {
     public static void Install(EngineRuntime runtime, EngineServiceOptions? options = null)
@@ -18,7 +19,8 @@ public static class EngineServices
         if (options.LogToFile) DiagnosticLogFile.TryAttach(runtime.Log, configFolder);
 
         runtime.Services.Add(new SettingsStore(configFolder, runtime.Log));
-        runtime.Services.Add(new ResourceLoader(new ResourceLocator(options.AssetsFolder), runtime.Log));
+        var resources = runtime.Services.Add(new ResourceLoader(new ResourceLocator(options.AssetsFolder), runtime.Log));
+        AudioResources.Register(resources, () => runtime.Audio.SampleRate);
         runtime.Services.Add(new AppPlatform(options.IsMobile, configFolder));
         runtime.Services.Add(new SceneInjection(runtime));
         runtime.Services.Add(new SceneManager(runtime));

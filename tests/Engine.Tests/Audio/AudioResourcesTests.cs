@@ -1,29 +1,18 @@
 using Tavro.Engine.Audio;
 using Tavro.Engine.Diagnostics;
 using Tavro.Engine.Resources;
+using Tavro.Engine.Testing;
 
 namespace Engine.Tests.Audio;
 
 public class AudioResourcesTests
 {
-    private static string RepositoryAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "assets", "WAV");
-            if (Directory.Exists(candidate)) return Path.Combine(dir.FullName, "assets");
-        }
-        throw new DirectoryNotFoundException("assets/WAV not found above the test folder");
-    }
-
     [Fact]
     public void ShippedNoteSamplesLoadAsClipsAtTheMixerRate()
     {
-        var log = new Log();
-        var sink = new MemoryLogSink();
-        log.AddSink(sink);
-        var loader = new ResourceLoader(new ResourceLocator(RepositoryAssets()), log);
-        AudioResources.Register(loader, 48000);
+        var host = new HeadlessHost().WithServices(assetsFolder: HeadlessHost.RepositoryAssetsFolder());
+        var loader = host.Runtime.Resources;
+        var sink = host.LogSink;
 
         var files = Directory.GetFiles(Path.Combine(loader.Locator.Root, "WAV"), "*.wav");
         Assert.NotEmpty(files);
