@@ -122,7 +122,8 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        string temporary = FilePath + ".tmp";
+        // Per process, so two running copies of the app never write into the same temporary file.
+        string temporary = $"{FilePath}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
