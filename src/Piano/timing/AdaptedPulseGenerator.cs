@@ -1,0 +1,103 @@
+using PianoDigital.Model;
+
+namespace PianoDigital.Timing;
+
+/// <summary>
+/// Pulses once per position at the speed of the block under the cursor. Deadlines follow each
+/// other by one position duration on the real-time clock, so late frames delay single pulses but
+/// never drift the tempo; a generator that fell behind catches up one pulse per frame.
+/// </summary>
+public class AdaptedPulseGenerator : PulseGenerator
+{
+    public bool pulseOnEnable;
+
+    /// <summary>How many nominal position durations a beat position lasts.</summary>
+    public float timeMultiplierForBeatPositions = 1f;
+
+    /// <summary>Real-time seconds at which the next pulse is due.</summary>
+    public double timeToAdvanceCursor;
+
+    private Staff? staff;
+    private StaffCursorHandler? cursorHandler;
+
+    public void Inject(Staff staff, StaffCursorHandler cursorHandler)
+    {
+        this.staff = staff;
+        this.cursorHandler = cursorHandler;
+    }
+
+    /// <summary>Seconds the position under the cursor lasts.</summary>
+    public float CurrentPositionDuration
+    {
+        get
+        {
+            StaffCursor cursor = cursorHandler!.CurrentCursor;
+            return PositionDuration.Of(staff!.blocks[cursor.Block], cursor.TimeDivision, timeMultiplierForBeatPositions);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!CanRun())
+        {
+            return;
+        }
+
+        double now = Time.RealtimeSinceStartup;
+        timeToAdvanceCursor = now;
+        try
+        {
+            if (pulseOnEnable)
+            {
+                PulseDueAt(now);
+            }
+        }
+        finally
+        {
+            ScheduleNext();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Time.RealtimeSinceStartup <= timeToAdvanceCursor)
+        {
+            return;
+        }
+
+        try
+        {
+            PulseDueAt(timeToAdvanceCursor);
+        }
+        finally
+        {
+            // Even when a receiver fails, the schedule moves on: one failure, not one per frame.
+            ScheduleNext();
+        }
+    }
+
+    private void ScheduleNext()
+    {
+        if (CanRun())
+        {
+            timeToAdvanceCursor += CurrentPositionDuration;
+        }
+    }
+
+    // Without a block under the cursor there is no duration to wait; stop rather than fail every frame.
+    private bool CanRun()
+    {
+        if (staff is not null && cursorHandler is not null && cursorHandler.CursorBlock is not null)
+        {
+            return true;
+        }
+
+        if (Enabled)
+        {
+            Log.Error($"'{GameObject.Path}': the cursor is not on a block of the staff; the pulse generator stops.");
+            Enabled = false;
+        }
+
+        return false;
+    }
+}
