@@ -3,6 +3,8 @@ namespace Tavro.Engine;
 /// <summary>Callbacks at the hook points of the frame, run in the order added, each guarded.</summary>
 public sealed class FrameHooks
 {
+    private static readonly string[] HookNames = Enum.GetNames<HookPoint>().Select(n => n + " hook").ToArray();
+
     private readonly List<Action>[] _hooks = [new(), new(), new(), new()];
 
     public void Add(HookPoint point, Action hook) => _hooks[(int)point].Add(hook);
@@ -12,7 +14,7 @@ public sealed class FrameHooks
     internal void Run(HookPoint point, EngineRuntime runtime)
     {
         var list = _hooks[(int)point];
-        if (list.Count == 0) return;
-        foreach (var hook in list.ToArray()) runtime.RunGuarded(hook, $"{point} hook");
+        int count = list.Count; // hooks added by a hook run from the next frame on
+        for (int i = 0; i < count && i < list.Count; i++) runtime.RunGuarded(list[i], HookNames[(int)point]);
     }
 }

@@ -57,6 +57,7 @@ public sealed class Input
         }
         _touched.Clear();
         _typed.Clear();
+        _typedText = null;
         _pointerEvents.Clear();
         Array.Clear(_mouseDown);
         Array.Clear(_mouseUp);
@@ -149,7 +150,9 @@ public sealed class Input
     }
 
     /// <summary>Printable characters typed in this frame, in order.</summary>
-    public string TypedText => _typed.ToString();
+    public string TypedText => _typedText ??= _typed.ToString();
+
+    private string? _typedText;
 
     // ---- pointers ----
 

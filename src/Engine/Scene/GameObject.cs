@@ -252,6 +252,7 @@ public sealed class GameObject : EngineObject
 
     internal void MarkDestroyed()
     {
+        _activeInHierarchy = false;
         IsDestroyed = true;
         IsDestroyPending = false;
     }

@@ -7,8 +7,13 @@ public class CloneTests
 {
     public sealed class Picture; // a shared asset: copies point at the same one
 
-    public sealed class NoteView : Component
+    public interface INoteView;
+
+    public sealed class NoteView : Component, INoteView
     {
+        public GameObject? Root;              // the template itself
+        public INoteView? Partner;            // interface-typed: remapped by its value
+        public List<GameObject[]> Nested = new();
         public string Text = "";
         public int Step;
         public Picture? Picture;
@@ -60,6 +65,9 @@ public class CloneTests
         a.Changed = () => { };
         a.Counter = 5;
         b.Sibling = a;
+        a.Root = template;
+        a.Partner = b;
+        a.Nested.Add([head, outside]);
         return (host, template, outside, picture);
     }
 
@@ -91,6 +99,9 @@ public class CloneTests
         Assert.Same(b, a.Anything);
         Assert.Equal([head, copy.FindChild("stem")!, outside], a.Parts);
         Assert.Same(b, a.ByName["b"]);
+        Assert.Same(copy, a.Root);
+        Assert.Same(b, a.Partner);
+        Assert.Equal([head, outside], a.Nested[0]);
         Assert.Null(a.Changed);
         Assert.Equal(0, a.Counter);
         Assert.Equal(7, a.AwakeSawStep); // woke after its fields were copied

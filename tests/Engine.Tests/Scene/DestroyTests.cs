@@ -27,6 +27,7 @@ public class DestroyTests
         Assert.Equal(["victim.OnDisable", "child.OnDisable", "victim.OnDestroy", "child.OnDestroy"], calls.Drain());
         Assert.True(victim.IsDestroyed);
         Assert.True(child.IsDestroyed);
+        Assert.False(child.ActiveInHierarchy);
         Assert.True(victim == null);
         Assert.True(childProbe == null);
         Assert.False(EngineObject.Exists(child));
