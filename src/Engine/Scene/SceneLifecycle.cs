@@ -69,6 +69,7 @@ internal sealed class SceneLifecycle
 
     public void OnDeactivated(GameObject node)
     {
+        if (node.ActiveInHierarchy) return; // shown again by an OnDisable before its turn came
         var list = node.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
