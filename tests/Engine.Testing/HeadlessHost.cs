@@ -52,11 +52,16 @@ public sealed partial class HeadlessHost
         for (int i = 0; i < frames; i++) Step(secondsPerFrame);
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> have passed on the clock.</summary>
+    /// <summary>
+    /// Runs frames of <paramref name="secondsPerFrame"/> until <paramref name="seconds"/> have
+    /// passed on the clock; the last frame is shortened to land on the end.
+    /// </summary>
     public void RunFor(double seconds, double secondsPerFrame = DefaultFrameSeconds)
     {
-        double end = Clock.Now + seconds - 1e-9;
-        while (Clock.Now < end) Step(Math.Min(secondsPerFrame, Math.Max(end - Clock.Now, 0) + 1e-9));
+        if (secondsPerFrame <= 0) throw new ArgumentOutOfRangeException(nameof(secondsPerFrame));
+        const double tick = 1e-7; // the manual clock's resolution
+        double end = Clock.Now + seconds;
+        while (end - Clock.Now >= tick / 2) Step(Math.Max(tick, Math.Min(secondsPerFrame, end - Clock.Now)));
     }
 
     /// <summary>
