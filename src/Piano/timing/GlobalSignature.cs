@@ -51,6 +51,23 @@ public class GlobalSignature : Singleton<GlobalSignature>, ISignatureGet, ISigna
         }
     }
 
+    /// <summary>
+    /// One step of a signature button: diff places along <see cref="availableSignatures"/>,
+    /// walking the list cyclically in both directions.
+    /// </summary>
+    public void StepBy(int diff)
+    {
+        int n = availableSignatures.Count;
+        if (n == 0)
+        {
+            return;
+        }
+
+        int i = availableSignatures.IndexOf(_signature);
+        int j = (int)((((long)i + diff) % n + n) % n);
+        Signature = availableSignatures[j];
+    }
+
     protected override void Start()
     {
         if (!IsTheInstance)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tavro.Engine;
 
 namespace PianoDigital.Timing;
@@ -28,6 +29,24 @@ public class GlobalTempo : Singleton<GlobalTempo>, ITempoGet, ITempoSet
             _tempo = clamped;
             OnTempoChanged?.Invoke();
         }
+    }
+
+    /// <summary>One step of a tempo button: the current tempo plus diff, clamped.</summary>
+    public void StepBy(int diff) => Tempo = (int)Math.Clamp((long)_tempo + diff, int.MinValue, int.MaxValue);
+
+    /// <summary>
+    /// Sets the tempo typed in a field when it reads as a whole number; any other text is ignored.
+    /// Answers whether the text was used.
+    /// </summary>
+    public bool TrySetFromText(string? text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int tempo))
+        {
+            return false;
+        }
+
+        Tempo = tempo;
+        return true;
     }
 
     protected override void Start()

@@ -31,6 +31,23 @@ public class GlobalSignatureTests
         Assert.Equal(0, changes);
     }
 
+    [Theory]
+    [InlineData(4, 4, -1, 6, 8)]
+    [InlineData(6, 8, 1, 4, 4)]
+    [InlineData(4, 4, 1, 3, 4)]
+    [InlineData(3, 4, 4, 6, 8)]
+    [InlineData(3, 4, -7, 4, 4)]
+    [InlineData(3, 4, 0, 3, 4)]
+    public void Steps_walk_the_list_cyclically_both_ways(int p, int b, int diff, int toP, int toB)
+    {
+        var f = new GlobalSettingsFixture();
+        f.Signature.Signature = new Signature(p, b);
+
+        f.Signature.StepBy(diff);
+
+        Assert.Equal(new Signature(toP, toB), f.Signature.Signature);
+    }
+
     [Fact]
     public void Only_real_changes_are_announced_and_pushed()
     {

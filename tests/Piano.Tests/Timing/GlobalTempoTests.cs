@@ -21,6 +21,39 @@ public class GlobalTempoTests
         Assert.Equal(stored, f.Tempo.Tempo);
     }
 
+    [Theory]
+    [InlineData(60, 1, 61)]
+    [InlineData(60, -5, 55)]
+    [InlineData(120, 1, 120)]
+    [InlineData(31, -10, 30)]
+    public void A_step_adds_to_the_current_tempo_within_the_range(int from, int diff, int to)
+    {
+        var f = new GlobalSettingsFixture();
+        f.Tempo.Tempo = from;
+
+        f.Tempo.StepBy(diff);
+
+        Assert.Equal(to, f.Tempo.Tempo);
+    }
+
+    [Theory]
+    [InlineData("45", true, 45)]
+    [InlineData(" 45 ", true, 45)]
+    [InlineData("200", true, 120)]
+    [InlineData("-3", true, 30)]
+    [InlineData("", false, 60)]
+    [InlineData("4.5", false, 60)]
+    [InlineData("cuarenta", false, 60)]
+    [InlineData("99999999999", false, 60)]
+    [InlineData(null, false, 60)]
+    public void Typed_text_sets_the_tempo_only_when_it_is_a_whole_number(string? text, bool used, int tempo)
+    {
+        var f = new GlobalSettingsFixture();
+
+        Assert.Equal(used, f.Tempo.TrySetFromText(text));
+        Assert.Equal(tempo, f.Tempo.Tempo);
+    }
+
     [Fact]
     public void Starts_at_the_default_and_announces_only_real_changes()
     {
