@@ -37,7 +37,10 @@ public sealed class Input
     public void QueueKeyUp(Key key) => Enqueue(new QueuedInput(1, key, null, default));
 
     /// <summary>Characters typed (already with the layout and Shift applied); control characters are ignored.</summary>
-    public void QueueText(string text) => Enqueue(new QueuedInput(2, Key.None, text, default));
+    public void QueueText(string? text)
+    {
+        if (!string.IsNullOrEmpty(text)) Enqueue(new QueuedInput(2, Key.None, text, default));
+    }
 
     public void QueuePointer(PointerEvent pointerEvent) => Enqueue(new QueuedInput(3, Key.None, null, pointerEvent));
 

@@ -51,7 +51,13 @@ public sealed class Time
     public long FrameCount { get; private set; }
 
     /// <summary>Period of the fixed step in game seconds (50 Hz by default).</summary>
-    public double FixedDeltaTime { get; set; } = 0.02;
+    public double FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "the fixed period must be positive");
+    }
+
+    private double _fixedDeltaTime = 0.02;
 
     /// <summary>Game time of the last fixed step run.</summary>
     public double FixedTime { get; private set; }
@@ -60,10 +66,22 @@ public sealed class Time
     public long FixedStepCount { get; private set; }
 
     /// <summary>Longest game-time step one frame may take; a long stall does not leap the game ahead.</summary>
-    public double MaximumDeltaTime { get; set; } = 1.0 / 3.0;
+    public double MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the longest step must be positive");
+    }
+
+    private double _maximumDeltaTime = 1.0 / 3.0;
 
     /// <summary>Most fixed steps one frame runs to catch up; beyond that the backlog is dropped.</summary>
-    public int MaxFixedStepsPerFrame { get; set; } = 8;
+    public int MaxFixedStepsPerFrame
+    {
+        get => _maxFixedSteps;
+        set => _maxFixedSteps = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    private int _maxFixedSteps = 8;
 
     public bool InFixedStep { get; private set; }
 
