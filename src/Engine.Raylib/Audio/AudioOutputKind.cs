@@ -1,0 +1,8 @@
+namespace Tavro.Engine.Raylib.Audio;
+
+public enum AudioOutputKind
+{
+    PulseAudio,
+    Raylib,
+    Null,
+}
