@@ -19,7 +19,7 @@ internal sealed class NullPacer
     private readonly int _periodFrames;
     private readonly int _sampleRate;
     private double _anchor = double.NaN;
-    private long _framesDone;
+    private long _periodsDone;
 
     public NullPacer(IAudioRenderer renderer, int periodFrames, FaultLatch faults)
     {
@@ -36,19 +36,24 @@ internal sealed class NullPacer
     public void Anchor(double start)
     {
         _anchor = start;
-        _framesDone = 0;
+        _periodsDone = 0;
     }
 
     /// <returns>Periods rendered.</returns>
     public int Pump(double now)
     {
         if (double.IsNaN(_anchor)) Anchor(now);
-        double behind = now - (_anchor + (double)_framesDone / _sampleRate);
-        if (behind > MaxBacklog) Anchor(now - PeriodSeconds);
-        int periods = 0;
-        while (_anchor + (double)(_framesDone + _periodFrames) / _sampleRate <= now)
+        double elapsed = (now - _anchor) / PeriodSeconds;
+        if (elapsed - _periodsDone > MaxBacklog / PeriodSeconds)
         {
-            double start = _anchor + (double)_framesDone / _sampleRate;
+            Anchor(now - PeriodSeconds);
+            elapsed = 1;
+        }
+        long due = (long)Math.Floor(elapsed + 1e-6);
+        int periods = 0;
+        for (; _periodsDone < due; _periodsDone++, periods++)
+        {
+            double start = _anchor + (double)(_periodsDone * _periodFrames) / _sampleRate;
             try
             {
                 _renderer.Render(_buffer, start);
@@ -57,8 +62,6 @@ internal sealed class NullPacer
             {
                 _faults.RendererFailed(e);
             }
-            _framesDone += _periodFrames;
-            periods++;
         }
         return periods;
     }

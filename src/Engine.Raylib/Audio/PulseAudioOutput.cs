@@ -1,30 +1,36 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Tavro.Engine.Audio;
 
 namespace Tavro.Engine.Raylib.Audio;
 
 /// <summary>
-/// Our own output on PulseAudio's simple client library: float32 stereo with small, explicit
-/// buffer attributes, written from a dedicated thread that renders one request at a time into a
-/// preallocated buffer. Raylib's stream path cannot be asked for less than about 20 ms; this one
-/// queues only <see cref="LatencySeconds"/>. If the server goes away the thread goes on as a null
-/// output, so the mix keeps being consumed.
+/// Our own output on PulseAudio's client library: float32 stereo with small, explicit buffer
+/// attributes. A dedicated thread runs the client's main loop itself and, whenever the server asks
+/// for data, renders one request into a preallocated buffer and writes it; nothing else sits
+/// between the server and the mixer. Raylib's stream path cannot be asked for less than about
+/// 20 ms; this one queues only <see cref="LatencySeconds"/>. If the server goes away the thread
+/// goes on as a null output, so the mix keeps being consumed.
 /// </summary>
 public sealed unsafe class PulseAudioOutput : IAudioOutput
 {
-    public const double DefaultLatencyMs = 8;
+    public const double DefaultLatencyMs = 10;
+    private const int BytesPerFrame = 2 * sizeof(float);
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
 
     private readonly IClock _clock;
     private readonly string? _server;
     private readonly FaultLatch _faults = new();
-    private readonly ManualResetEventSlim _running = new();
-    private IntPtr _stream;
+    private IntPtr _mainloop, _context, _stream;
+    private GCHandle _self;
     private Thread? _thread;
     private volatile bool _stopping;
-    private string _priority = "";
+    private volatile string _priority = "";
+    private int _underruns;
 
     /// <param name="server">A server string as PULSE_SERVER takes it; null for the default.</param>
-    /// <param name="latencyMs">Target of queued audio, server side included.</param>
+    /// <param name="latencyMs">Target of queued audio, the server's own share included.</param>
     public PulseAudioOutput(IClock clock, string? server, double latencyMs)
     {
         if (!(latencyMs >= 1 && latencyMs <= 500)) throw new ArgumentOutOfRangeException(nameof(latencyMs));
@@ -45,84 +51,158 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
     /// <summary>Frames rendered and written per request: a quarter of the buffer.</summary>
     public int PeriodFrames { get; private set; }
 
+    /// <summary>Times the server found our stream empty.</summary>
+    public int Underruns => Volatile.Read(ref _underruns);
+
     public void Start(IAudioRenderer renderer)
     {
-        if (_thread != null) throw new InvalidOperationException("already started");
+        if (_thread != null || _mainloop != IntPtr.Zero) throw new InvalidOperationException("already started");
         SampleRate = renderer.SampleRate;
         PeriodFrames = Math.Max(16, (int)Math.Round(SampleRate * LatencySeconds / 4));
-        const int bytesPerFrame = 2 * sizeof(float);
+        try
+        {
+            Connect();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Release();
+            throw new AudioOutputException("the PulseAudio client library is not installed");
+        }
+        catch (AudioOutputException)
+        {
+            Release();
+            throw;
+        }
+        using var running = new ManualResetEventSlim();
+        _thread = new Thread(() => Run(renderer, running)) { IsBackground = true, Name = "audio-pulse" };
+        _thread.Start();
+        running.Wait(TimeSpan.FromSeconds(1));
+    }
+
+    public string? TakeFault() => _faults.Take();
+
+    private void Connect()
+    {
+        _mainloop = PulseNative.MainloopNew();
+        if (_mainloop == IntPtr.Zero) throw new AudioOutputException("could not create a main loop");
+        _context = PulseNative.ContextNew(PulseNative.MainloopGetApi(_mainloop), "Piano Digital");
+        if (_context == IntPtr.Zero) throw new AudioOutputException("could not create a context");
+        if (PulseNative.ContextConnect(_context, _server, 0, IntPtr.Zero) < 0)
+            throw new AudioOutputException($"no sound server ({ContextError()})");
+        WaitFor(() => PulseNative.ContextGetState(_context), PulseNative.ContextReady,
+            PulseNative.ContextFailed, PulseNative.ContextTerminated, "no sound server");
+
         var spec = new PulseSampleSpec
         {
             Format = PulseSampleSpec.Float32LittleEndian,
             Rate = (uint)SampleRate,
             Channels = 2,
         };
+        _stream = PulseNative.StreamNew(_context, "Piano", &spec, IntPtr.Zero);
+        if (_stream == IntPtr.Zero) throw new AudioOutputException($"could not create a stream ({ContextError()})");
+        _self = GCHandle.Alloc(this);
+        PulseNative.StreamSetUnderflowCallback(_stream, &OnUnderflow, GCHandle.ToIntPtr(_self));
         var attributes = new PulseBufferAttributes
         {
             MaxLength = PulseBufferAttributes.Default,
-            TargetLength = (uint)(Math.Round(SampleRate * LatencySeconds) * bytesPerFrame),
+            TargetLength = (uint)(Math.Round(SampleRate * LatencySeconds) * BytesPerFrame),
             PreBuffer = PulseBufferAttributes.Default,
-            MinimumRequest = (uint)(PeriodFrames * bytesPerFrame),
+            MinimumRequest = (uint)(PeriodFrames * BytesPerFrame),
             FragmentSize = PulseBufferAttributes.Default,
         };
-        int error = 0;
-        try
-        {
-            _stream = PulseNative.SimpleNew(_server, "Piano Digital", PulseNative.StreamPlayback, null,
-                "Piano", &spec, IntPtr.Zero, &attributes, &error);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            throw new AudioOutputException("the PulseAudio client library is not installed");
-        }
-        if (_stream == IntPtr.Zero)
-            throw new AudioOutputException($"no sound server ({PulseNative.ErrorText(error)})");
-
-        _thread = new Thread(() => Run(renderer)) { IsBackground = true, Name = "audio-pulse" };
-        _thread.Start();
-        _running.Wait(TimeSpan.FromSeconds(1));
+        int flags = PulseNative.StreamInterpolateTiming | PulseNative.StreamAutoTimingUpdate |
+                    PulseNative.StreamAdjustLatency;
+        if (PulseNative.StreamConnectPlayback(_stream, IntPtr.Zero, &attributes, flags, IntPtr.Zero, IntPtr.Zero) < 0)
+            throw new AudioOutputException($"could not open a stream ({ContextError()})");
+        WaitFor(() => PulseNative.StreamGetState(_stream), PulseNative.StreamReady,
+            PulseNative.StreamFailed, PulseNative.StreamTerminated, "could not open a stream");
     }
 
-    public string? TakeFault() => _faults.Take();
+    private void WaitFor(Func<int> state, int ready, int failed, int terminated, string what)
+    {
+        var deadline = DateTime.UtcNow + ConnectTimeout;
+        while (true)
+        {
+            PulseNative.MainloopIterate(_mainloop, 0, null);
+            int s = state();
+            if (s == ready) return;
+            if (s == failed || s == terminated) throw new AudioOutputException($"{what} ({ContextError()})");
+            if (DateTime.UtcNow > deadline) throw new AudioOutputException($"{what} (timed out)");
+            Thread.Sleep(1);
+        }
+    }
 
-    private void Run(IAudioRenderer renderer)
+    private string ContextError() =>
+        _context == IntPtr.Zero ? "no context" : PulseNative.ErrorText(PulseNative.ContextErrno(_context));
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnUnderflow(IntPtr stream, IntPtr self)
+    {
+        if (GCHandle.FromIntPtr(self).Target is PulseAudioOutput output) Interlocked.Increment(ref output._underruns);
+    }
+
+    private void Run(IAudioRenderer renderer, ManualResetEventSlim running)
     {
         _priority = AudioThreadPriority.Raise();
-        _running.Set();
+        running.Set();
         var buffer = new float[PeriodFrames * 2];
         var timeline = new StreamTimeline(SampleRate, resyncThreshold: 0.003);
-        int frames = PeriodFrames;
         nuint bytes = (nuint)(buffer.Length * sizeof(float));
+        double next = _clock.Now + LatencySeconds;
         fixed (float* data = buffer)
         {
             while (!_stopping)
             {
-                int error = 0;
-                ulong latencyUs = PulseNative.SimpleGetLatency(_stream, &error);
-                double latency = latencyUs == ulong.MaxValue ? LatencySeconds : latencyUs / 1e6;
-                double start = timeline.Next(frames, _clock.Now + latency);
-                try
+                if (PulseNative.MainloopIterate(_mainloop, 1, null) < 0 || !Connected())
                 {
-                    renderer.Render(buffer, start);
-                }
-                catch (Exception e)
-                {
-                    Array.Clear(buffer);
-                    _faults.RendererFailed(e);
-                }
-                if (PulseNative.SimpleWrite(_stream, data, bytes, &error) < 0)
-                {
-                    _faults.DeviceFailed(
-                        $"PulseAudio: lost the sound server ({PulseNative.ErrorText(error)}); going on without sound");
-                    RunSilently(renderer, start + (double)frames / SampleRate);
+                    Lost(renderer, next);
                     return;
+                }
+                nuint writable = PulseNative.StreamWritableSize(_stream);
+                if (writable == nuint.MaxValue)
+                {
+                    Lost(renderer, next);
+                    return;
+                }
+                for (; writable >= bytes && !_stopping; writable -= bytes)
+                {
+                    double start = timeline.Next(PeriodFrames, _clock.Now + QueuedSeconds());
+                    try
+                    {
+                        renderer.Render(buffer, start);
+                    }
+                    catch (Exception e)
+                    {
+                        Array.Clear(buffer);
+                        _faults.RendererFailed(e);
+                    }
+                    next = start + (double)PeriodFrames / SampleRate;
+                    if (PulseNative.StreamWrite(_stream, data, bytes, IntPtr.Zero, 0, PulseNative.SeekRelative) < 0)
+                    {
+                        Lost(renderer, next);
+                        return;
+                    }
                 }
             }
         }
     }
 
-    private void RunSilently(IAudioRenderer renderer, double next)
+    private bool Connected() =>
+        PulseNative.ContextGetState(_context) == PulseNative.ContextReady &&
+        PulseNative.StreamGetState(_stream) == PulseNative.StreamReady;
+
+    /// <summary>How long until a frame written now sounds.</summary>
+    private double QueuedSeconds()
     {
+        ulong us;
+        int negative;
+        if (PulseNative.StreamGetLatency(_stream, &us, &negative) != 0) return LatencySeconds;
+        return negative != 0 ? -(us / 1e6) : us / 1e6;
+    }
+
+    private void Lost(IAudioRenderer renderer, double next)
+    {
+        _faults.DeviceFailed($"PulseAudio: lost the sound server ({ContextError()}); going on without sound");
         var pacer = new NullPacer(renderer, PeriodFrames, _faults);
         pacer.Anchor(next);
         while (!_stopping)
@@ -135,14 +215,37 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
     public void Dispose()
     {
         _stopping = true;
-        // A write returns within one request; if the thread is somehow stuck in one, leak the
-        // stream rather than free it under the thread's feet.
-        bool stopped = _thread == null || _thread.Join(TimeSpan.FromSeconds(2));
-        if (stopped && _stream != IntPtr.Zero)
+        if (_thread != null)
         {
-            PulseNative.SimpleFree(_stream);
-            _stream = IntPtr.Zero;
+            PulseNative.MainloopWakeup(_mainloop);
+            // the loop wakes at once; if it is somehow stuck, leak the connection rather than free
+            // it under the thread's feet
+            if (!_thread.Join(TimeSpan.FromSeconds(2))) return;
         }
-        _running.Dispose();
+        Release();
+    }
+
+    private void Release()
+    {
+        try
+        {
+            if (_stream != IntPtr.Zero)
+            {
+                PulseNative.StreamDisconnect(_stream);
+                PulseNative.StreamUnref(_stream);
+            }
+            if (_context != IntPtr.Zero)
+            {
+                PulseNative.ContextDisconnect(_context);
+                PulseNative.ContextUnref(_context);
+            }
+            if (_mainloop != IntPtr.Zero) PulseNative.MainloopFree(_mainloop);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // nothing was opened
+        }
+        _stream = _context = _mainloop = IntPtr.Zero;
+        if (_self.IsAllocated) _self.Free();
     }
 }

@@ -1,0 +1,119 @@
+using Tavro.Engine;
+using Tavro.Engine.Audio;
+
+namespace Latency;
+
+/// <summary>
+/// Stands in for the mixer: a click with a sharp onset on each key press (picked up by the next
+/// render), a click at an exact scheduled instant, and a steady tone for the dropout check.
+/// It honours startTime the way the mixer does: a source due inside the buffer starts at its frame.
+/// </summary>
+public sealed class ClickRenderer : IAudioRenderer
+{
+    private const double ClickSeconds = 0.008;
+    private const float ClickLevel = 0.8f;
+    private const float ToneLevel = 0.5f;
+
+    private readonly IClock _clock;
+    private int _pressesRequested;
+    private int _pressesTaken;
+    private long _scheduledTicks = long.MinValue; // instant in 100 ns units; MinValue = none
+    private int _clickFrame = -1;
+    private double _tonePhase;
+    private double _expectedNext = double.NaN;
+
+    public ClickRenderer(IClock clock, int sampleRate = 48000)
+    {
+        _clock = clock;
+        SampleRate = sampleRate;
+    }
+
+    public int SampleRate { get; }
+
+    public volatile bool ToneOn;
+
+    /// <summary>Where the last scheduled click landed: its first frame's instant minus the one asked for.</summary>
+    public double LastScheduledError { get; private set; } = double.NaN;
+
+    /// <summary>Largest jump between one buffer's end and the next one's start, in seconds.</summary>
+    public double WorstDiscontinuity { get; private set; }
+
+    public long Calls { get; private set; }
+
+    /// <summary>Longest wall-clock wait between two render calls, in seconds.</summary>
+    public double WorstCallGap { get; private set; }
+
+    private double _lastCall = double.NaN;
+
+    public long Frames { get; private set; }
+
+    /// <summary>A key goes down now; returns the instant it did.</summary>
+    public double Press()
+    {
+        double t = _clock.Now;
+        Interlocked.Increment(ref _pressesRequested);
+        return t;
+    }
+
+    public void ScheduleAt(double instant)
+    {
+        LastScheduledError = double.NaN;
+        Interlocked.Exchange(ref _scheduledTicks, (long)Math.Round(instant * 1e7));
+    }
+
+    public void Render(Span<float> stereo, double startTime)
+    {
+        int frames = stereo.Length / 2;
+        if (!double.IsNaN(_expectedNext))
+            WorstDiscontinuity = Math.Max(WorstDiscontinuity, Math.Abs(startTime - _expectedNext));
+        _expectedNext = startTime + (double)frames / SampleRate;
+        Calls++;
+        double now = _clock.Now;
+        if (!double.IsNaN(_lastCall) && Calls > 100) WorstCallGap = Math.Max(WorstCallGap, now - _lastCall);
+        _lastCall = now;
+        Frames += frames;
+
+        int startAt = -1;
+        int requested = Volatile.Read(ref _pressesRequested);
+        if (requested != _pressesTaken)
+        {
+            _pressesTaken = requested;
+            startAt = 0;
+        }
+        long ticks = Interlocked.Read(ref _scheduledTicks);
+        if (ticks != long.MinValue)
+        {
+            double due = ticks / 1e7;
+            int frame = (int)Math.Ceiling((due - startTime) * SampleRate - 1e-6);
+            if (frame < frames)
+            {
+                frame = Math.Max(0, frame);
+                LastScheduledError = startTime + (double)frame / SampleRate - due;
+                Interlocked.CompareExchange(ref _scheduledTicks, long.MinValue, ticks);
+                startAt = startAt < 0 ? frame : Math.Min(startAt, frame);
+            }
+        }
+
+        bool tone = ToneOn;
+        double step = 2 * Math.PI * 440 / SampleRate;
+        int clickFrames = (int)(ClickSeconds * SampleRate);
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == startAt) _clickFrame = 0;
+            float s = 0;
+            if (_clickFrame >= 0)
+            {
+                s = ClickLevel * (float)Math.Cos(2 * Math.PI * 1000 * _clickFrame / SampleRate);
+                if (++_clickFrame >= clickFrames) _clickFrame = -1;
+            }
+            else if (tone)
+            {
+                s = ToneLevel * (float)Math.Sin(_tonePhase);
+                _tonePhase += step;
+                if (_tonePhase > 2 * Math.PI) _tonePhase -= 2 * Math.PI;
+            }
+            stereo[2 * i] = s;
+            stereo[2 * i + 1] = s;
+        }
+    }
+}
