@@ -16,6 +16,8 @@ public sealed class Routine
     internal long YieldFrame;
     internal FramePhase YieldPhase;
     internal long YieldFixedStep;
+    internal bool Executing;        // inside its own MoveNext right now
+    internal bool DisposeWhenDone;  // stopped from inside itself: clean up once its step returns
 
     internal Routine(Component owner, IEnumerator body)
     {

@@ -106,8 +106,21 @@ internal sealed class RoutineScheduler
             while (true)
             {
                 var top = r.Stack[^1];
-                bool moved = top.MoveNext();
-                if (!r.IsRunning) return; // stopped from inside its own step
+                bool moved;
+                r.Executing = true;
+                try
+                {
+                    moved = top.MoveNext();
+                }
+                finally
+                {
+                    r.Executing = false;
+                }
+                if (!r.IsRunning) // stopped from inside its own step
+                {
+                    if (r.DisposeWhenDone) DisposeStack(r);
+                    return;
+                }
                 if (!moved)
                 {
                     r.Stack.RemoveAt(r.Stack.Count - 1);
@@ -187,23 +200,29 @@ internal sealed class RoutineScheduler
         r.IsRunning = false;
         r.Owner.ForgetRoutine(r);
         _hasFinished = true;
-        if (dispose)
+        r.Custom = null;
+        r.Awaited = null;
+        // An iterator must not be disposed while its own MoveNext runs: its finally blocks would run mid-step.
+        if (dispose && r.Executing) r.DisposeWhenDone = true;
+        else if (dispose) DisposeStack(r);
+        else r.Stack.Clear();
+    }
+
+    private void DisposeStack(Routine r)
+    {
+        r.DisposeWhenDone = false;
+        for (int i = r.Stack.Count - 1; i >= 0; i--)
         {
-            for (int i = r.Stack.Count - 1; i >= 0; i--)
+            try
             {
-                try
-                {
-                    (r.Stack[i] as IDisposable)?.Dispose();
-                }
-                catch (Exception ex)
-                {
-                    Runtime.Log.Exception(ex, "Routine clean-up");
-                }
+                (r.Stack[i] as IDisposable)?.Dispose();
+            }
+            catch (Exception ex)
+            {
+                Runtime.Log.Exception(ex, "Routine clean-up");
             }
         }
         r.Stack.Clear();
-        r.Custom = null;
-        r.Awaited = null;
     }
 
     private void Compact()

@@ -187,6 +187,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ARoutineStoppingItselfCleansUpOnceAfterItsStep()
+    {
+        var (host, r) = Setup();
+        Routine self = null!;
+        self = r.Run(h => StopsItself(h));
+        host.Step();
+        Assert.Equal(["before stop@1", "after stop@1", "cleaned@1"], r.Diary);
+        Assert.False(self.IsRunning);
+
+        IEnumerator StopsItself(RoutineHost h)
+        {
+            try
+            {
+                yield return null;
+                h.Write("before stop");
+                h.StopRoutine(self);
+                h.Write("after stop");
+                yield return null;
+                h.Write("never");
+            }
+            finally
+            {
+                h.Write("cleaned");
+            }
+        }
+    }
+
+    [Fact]
     public void AThrowingRoutineIsLoggedAndEndedWhileOthersGoOn()
     {
         var (host, r) = Setup();
