@@ -18,6 +18,8 @@ public sealed partial class AudioMixer
     private float _limiterGain = 1f;
     private int _limiterHold;
     private long _appliedCommands;
+    private int _rendering;
+    private int _overlappingRenders;
 
     /// <summary>Commands the audio thread has applied so far (for tests of the hand-over).</summary>
     internal long AppliedCommands => Volatile.Read(ref _appliedCommands);
@@ -28,14 +30,27 @@ public sealed partial class AudioMixer
     public void Render(Span<float> stereo, double startTime)
     {
         stereo.Clear();
-        int frames = stereo.Length / 2;
-        ApplyCommands();
-        for (int slot = 0; slot < _voices.Length; slot++)
+        // Two outputs pulling one mixer at once would corrupt the voices; the second gets silence.
+        if (Interlocked.CompareExchange(ref _rendering, 1, 0) != 0)
         {
-            if (_voices[slot].Active) MixVoice(slot, stereo, frames, startTime);
+            Interlocked.Increment(ref _overlappingRenders);
+            return;
         }
-        ApplyMasterAndLimiter(stereo, frames);
-        Capture.WriteFromAudioThread(stereo[..(frames * 2)]);
+        try
+        {
+            int frames = stereo.Length / 2;
+            ApplyCommands();
+            for (int slot = 0; slot < _voices.Length; slot++)
+            {
+                if (_voices[slot].Active) MixVoice(slot, stereo, frames, startTime);
+            }
+            ApplyMasterAndLimiter(stereo, frames);
+            Capture.WriteFromAudioThread(stereo[..(frames * 2)]);
+        }
+        finally
+        {
+            Volatile.Write(ref _rendering, 0);
+        }
     }
 
     private void ApplyCommands()

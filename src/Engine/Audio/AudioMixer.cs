@@ -23,6 +23,7 @@ public sealed partial class AudioMixer : IAudioRenderer
     private int _nextSlot;
     private float _masterVolume = 1f;
     private bool _warnedFull;
+    private bool _warnedOverlap;
 
     public AudioMixer(int sampleRate, int voiceCapacity = 128, int commandCapacity = 4096, Log? log = null)
     {
@@ -118,6 +119,11 @@ public sealed partial class AudioMixer : IAudioRenderer
         _owner.Check();
         FlushOverflow();
         Capture.Update();
+        if (!_warnedOverlap && Volatile.Read(ref _overlappingRenders) > 0)
+        {
+            _warnedOverlap = true;
+            _log?.Error("Two audio outputs are rendering the same mixer at once; one of them gets silence.");
+        }
     }
 
     private bool IsCurrent(VoiceHandle voice) =>

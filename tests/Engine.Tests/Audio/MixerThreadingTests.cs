@@ -107,4 +107,21 @@ public class MixerThreadingTests
         other.Join();
         Assert.IsType<InvalidOperationException>(error);
     }
+
+    [Fact]
+    public void ASecondOutputRenderingAtTheSameTimeGetsSilenceAndIsLogged()
+    {
+        var log = new Tavro.Engine.Diagnostics.Log();
+        var sink = new Tavro.Engine.Diagnostics.MemoryLogSink();
+        log.AddSink(sink);
+        var mixer = new AudioMixer(48000, log: log);
+        mixer.Play(TestClips.Constant(0.5f, 48000 * 60));
+        var inner = new float[512];
+        mixer.CommandApplied = _ => mixer.Render(inner, 0); // a second render while the first is inside
+        mixer.Render(new float[512], 0);
+        mixer.Update();
+
+        Assert.All(inner, s => Assert.Equal(0f, s));
+        Assert.Single(sink.Lines);
+    }
 }
