@@ -28,11 +28,13 @@ public class Note : IEquatable<Note>
 
     public readonly NoteName name;
     public readonly int octave;
+    private readonly int _hash;
 
     public Note(NoteName name, int octave)
     {
         this.name = name;
         this.octave = octave;
+        _hash = ToString().GetHashCode();
     }
 
     /// <summary>Diatonic step (0..6) of a pitch class.</summary>
@@ -51,7 +53,8 @@ public class Note : IEquatable<Note>
 
     public override bool Equals(object? obj) => obj is Note other && Equals(other);
 
-    public override int GetHashCode() => ToString().GetHashCode();
+    // The hash of the text form, worked out once: notes are immutable and hashed on every key press.
+    public override int GetHashCode() => _hash;
 
     public static bool operator ==(Note? left, Note? right) => left is null ? right is null : left.Equals(right);
 
