@@ -1,0 +1,45 @@
+using System.Numerics;
+using Tavro.Engine;
+
+namespace PianoDigital.Instrument;
+
+/// <summary>
+/// Stretches the whole row of keys so that <see cref="numberOfNotesToShow"/> white keys fill the
+/// width the full keyboard had, and shifts it to show the part <see cref="normalizedPosition"/> picks.
+/// </summary>
+public class AdaptableKeyboard : Component
+{
+    public RectTransform? firstWhiteNote;
+    public RectTransform? lastWhiteNote;
+    public int numberOfWhiteNotes = 29;
+    public int numberOfNotesToShow = 29;
+    public float normalizedPosition;
+
+    private RectTransform? rect;
+    private float initialScale = 1;
+    private float initialWidth;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        rect = Transform;
+        initialScale = rect.LocalScale.X;
+        initialWidth = GetWorldWidth();
+    }
+
+    public float GetWorldWidth() =>
+        firstWhiteNote is null || lastWhiteNote is null ? 0 : lastWhiteNote.WorldRect.XMax - firstWhiteNote.WorldRect.XMin;
+
+    protected override void LateUpdate()
+    {
+        if (rect is null) return;
+        int shown = Math.Max(1, numberOfNotesToShow); // a count below one would stretch the row without bound
+        var scale = rect.LocalScale;
+        rect.LocalScale = new Vector2(initialScale * numberOfWhiteNotes / shown, scale.Y);
+
+        float excess = (GetWorldWidth() - initialWidth) * 0.5f;
+        float t = Math.Clamp(normalizedPosition, 0f, 1f);
+        float x = excess + (-excess - excess) * t;
+        rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+    }
+}

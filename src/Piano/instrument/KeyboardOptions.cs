@@ -1,0 +1,11 @@
+namespace PianoDigital.Instrument;
+
+/// <summary>Choices for <see cref="KeyboardBuilder.Build"/>.</summary>
+public sealed record KeyboardOptions
+{
+    /// <summary>Add a shared synthesiser with the sample cache; off when the scene has its own.</summary>
+    public bool AddSynth { get; init; } = true;
+
+    /// <summary>Let the scene's global tempo set the longest note.</summary>
+    public bool FollowGlobalTempo { get; init; }
+}

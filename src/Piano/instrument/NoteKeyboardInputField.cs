@@ -1,0 +1,36 @@
+using Tavro.Engine;
+
+namespace PianoDigital.Instrument;
+
+/// <summary>Marks a key's label field: the text shows the bound computer key, and in custom mode it is edited.</summary>
+public class NoteKeyboardInputField : Component
+{
+    private bool editable = true;
+    private string text = "";
+
+    public bool Editable
+    {
+        get => editable;
+        set => editable = value;
+    }
+
+    /// <summary>Set without counting as an edit.</summary>
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    /// <summary>Makes the label of the key on <paramref name="keyObject"/> editable or read-only, if it has one.</summary>
+    public static void SetEditable(GameObject keyObject, bool editable)
+    {
+        var field = keyObject.GetComponentInChildren<NoteKeyboardInputField>();
+        if (field is not null) field.Editable = editable;
+    }
+
+    public static void ShowKey(GameObject keyObject, string key)
+    {
+        var field = keyObject.GetComponentInChildren<NoteKeyboardInputField>();
+        if (field is not null) field.Text = key;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using PianoDigital.Model;
+using PianoDigital.Timing;
+using Tavro.Engine;
+
+namespace PianoDigital.Instrument;
+
+/// <summary>
+/// Turns key presses into NoteON/NoteOFF: keys pressed within <see cref="timeToAddNotesToChord"/>
+/// of the chord's first note form one chord that ends when its last key is released; no note
+/// sounds longer than <see cref="MaxNoteTime"/>; <see cref="Sustain"/> keeps released notes sounding.
+/// </summary>
+public class Piano : DigitalInstrument, ITempoSet
+{
+    public int longestNoteBeats = 3;
+    public float timeToAddNotesToChord = 0.1f;
+
+    private readonly Dictionary<Note, PlayNote_Routine> activeRoutines = new();
+    private readonly HashSet<IPlayableNote> currentlyPressedKeys = new(ReferenceEqualityComparer.Instance);
+    private double firstNoteStartingTime;
+
+    public Piano()
+    {
+        // The value at 60 beats per minute, until the first tempo arrives.
+        MaxNoteTime = longestNoteBeats;
+    }
+
+    public float MaxNoteTime { get; set; }
+
+    public bool Sustain { get; set; }
+
+    public IReadOnlyList<IPlayableNote> PlayableNotes => playableNotes;
+
+    public int Tempo
+    {
+        set => MaxNoteTime = longestNoteBeats * 60f / value;
+    }
+
+    /// <summary>The notes sounding now.</summary>
+    public IReadOnlyCollection<Note> SoundingNotes => activeRoutines.Keys;
+
+    private double Now => Time.RealtimeSinceStartup;
+
+    public override void OnNotePlayHandler(IPlayableNote key)
+    {
+        if (!CanAddNotesToCurrentChord()) TerminateCurrentlyPressedChord();
+        AddNoteToCurrentlyPressedChord(key);
+    }
+
+    public override void OnNoteStopHandler(IPlayableNote key) => currentlyPressedKeys.Remove(key);
+
+    public bool CanAddNotesToCurrentChord() =>
+        activeRoutines.Count == 0 || Now <= firstNoteStartingTime + timeToAddNotesToChord;
+
+    public void TerminateCurrentlyPressedChord()
+    {
+        foreach (var note in activeRoutines.Keys.ToArray()) TerminateNote(note);
+        currentlyPressedKeys.Clear();
+    }
+
+    public void TerminateNote(Note note)
+    {
+        if (!activeRoutines.TryGetValue(note, out var playing) || playing.Ending) return;
+        // Marked first: a NoteOFF subscriber that presses a key must not end this note twice.
+        playing.Ending = true;
+        InvokeNoteOFF(note);
+        if (!playing.InOwnStep) StopRoutine(playing.Routine);
+        activeRoutines.Remove(note);
+    }
+
+    private void AddNoteToCurrentlyPressedChord(IPlayableNote key)
+    {
+        currentlyPressedKeys.Add(key);
+        if (!activeRoutines.ContainsKey(key.Note)) StartNote(key);
+    }
+
+    private void StartNote(IPlayableNote key)
+    {
+        var playing = new PlayNote_Routine();
+        playing.Routine = StartRoutine(Sound(key, playing));
+        if (!playing.Routine.IsRunning) return; // the piano is inactive: nothing sounded
+        if (activeRoutines.Count == 0) firstNoteStartingTime = Now;
+        activeRoutines[key.Note] = playing;
+    }
+
+    private IEnumerator Sound(IPlayableNote key, PlayNote_Routine playing)
+    {
+        double startTime = Now;
+        InvokeNoteON(key.Note);
+        while (!((currentlyPressedKeys.Count == 0 && !Sustain) || Now - startTime > MaxNoteTime))
+            yield return null;
+        playing.InOwnStep = true;
+        TerminateNote(key.Note);
+    }
+
+    // A deactivated piano loses its routines; end its notes so that none is left sounding.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        foreach (var playing in activeRoutines.Values) playing.InOwnStep = true;
+        TerminateCurrentlyPressedChord();
+    }
+
+    private sealed class PlayNote_Routine
+    {
+        public Routine? Routine;
+        public bool Ending;
+        public bool InOwnStep;
+    }
+}

@@ -1,0 +1,7 @@
+namespace PianoDigital.Instrument;
+
+public enum PlayableNoteGraphicType
+{
+    BlackKey = 0,
+    WhiteKey = 1,
+}

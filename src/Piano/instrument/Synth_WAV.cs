@@ -1,0 +1,85 @@
+using System.Collections;
+using PianoDigital.Model;
+using Tavro.Engine;
+using Tavro.Engine.Audio;
+
+namespace PianoDigital.Instrument;
+
+/// <summary>
+/// Sounds one sample per note, each on a fresh player object of its own; NoteOFF fades that player
+/// out over <see cref="fadeOutTime"/> and then removes it.
+/// </summary>
+public class Synth_WAV : Component, ISynth
+{
+    public const string PlayerNamePrefix = "Note player: ";
+    public const float NoteVolumeScale = 0.5f;
+
+    public float fadeOutTime = 0.2f;
+
+    private readonly Dictionary<string, AudioSource> activeNotes = new();
+    private AudioClipLoader? audioClipLoader;
+    private bool loaderSearched;
+
+    /// <summary>Players of notes that have not received their NoteOFF, by note text.</summary>
+    public IReadOnlyDictionary<string, AudioSource> ActiveNotes => activeNotes;
+
+    protected override void Start()
+    {
+        base.Start();
+        FindLoader();
+    }
+
+    public void NoteON(Note note)
+    {
+        string text = note.ToString();
+        // Two instruments on one synthesiser may sound the same pitch: the older player fades out,
+        // so no player is ever left without an owner.
+        if (activeNotes.ContainsKey(text)) NoteOFF(note);
+
+        var player = Scene.CreateObject(PlayerNamePrefix + text, GameObject);
+        var source = player.AddComponent<AudioSource>();
+        if (!loaderSearched) FindLoader();
+        var clip = audioClipLoader?.GetClip(text);
+        source.PlayOneShot(clip, NoteVolumeScale);
+        activeNotes[text] = source;
+    }
+
+    public void NoteOFF(Note note)
+    {
+        string text = note.ToString();
+        if (!activeNotes.Remove(text, out var source)) return;
+        if (!IsActiveAndEnabled || fadeOutTime <= 0)
+        {
+            Remove(source);
+            return;
+        }
+        StartRoutine(FadeOut(source));
+    }
+
+    private IEnumerator FadeOut(AudioSource source)
+    {
+        float startVolume = source.Volume;
+        double start = Time.RealtimeSinceStartup;
+        while (true)
+        {
+            double elapsed = Time.RealtimeSinceStartup - start;
+            if (elapsed >= fadeOutTime) break;
+            source.Volume = startVolume * (float)(1 - elapsed / fadeOutTime);
+            yield return null;
+        }
+        Remove(source);
+    }
+
+    private static void Remove(AudioSource source)
+    {
+        if (source.IsDestroyed) return;
+        source.Stop();
+        source.GameObject.Destroy();
+    }
+
+    private void FindLoader()
+    {
+        loaderSearched = true;
+        audioClipLoader = Scene.FindFirst<AudioClipLoader>();
+    }
+}
