@@ -10,10 +10,11 @@ namespace Piano.Tests.Instrument;
 internal sealed class InstrumentRig
 {
     /// <summary>Without <paramref name="options"/> the keyboard has no synthesiser, so no samples load.</summary>
-    public InstrumentRig(KeyboardOptions? options = null, string? assetsFolder = null)
+    public InstrumentRig(KeyboardOptions? options = null, string? assetsFolder = null, Action<HeadlessHost>? beforeBuild = null)
     {
         options ??= new KeyboardOptions { AddSynth = false };
         Host = new HeadlessHost().WithServices(assetsFolder: assetsFolder ?? HeadlessHost.RepositoryAssetsFolder());
+        beforeBuild?.Invoke(Host);
         Canvas = Host.CreateObject("Canvas");
         Parts = KeyboardBuilder.Build(Canvas, options);
         Piano.NoteON += note => Events.Add("ON " + note);
