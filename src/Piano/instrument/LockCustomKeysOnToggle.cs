@@ -1,20 +1,31 @@
 using Tavro.Engine;
+using Tavro.UI;
 
 namespace PianoDigital.Instrument;
 
 /// <summary>Makes the key labels under <see cref="container"/> editable ("True") or read-only ("False").</summary>
-public class LockCustomKeysOnToggle : Component
+public class LockCustomKeysOnToggle : GenericUIElementValueHandler
 {
     public GameObject? container;
 
-    private string value = "False";
-
-    public void Refresh() => Apply(value);
-
-    public void Apply(string text)
+    /// <summary>Applies the element's current value again (after a binder locked the labels).</summary>
+    public void Refresh()
     {
-        value = text;
-        if (!bool.TryParse(text, out bool editable) || container is null) return;
+        if (element is null) return;
+        try
+        {
+            OnStartAndChange();
+        }
+        catch (FormatException e)
+        {
+            Log.Warning($"'{GameObject.Path}' ({GetType().Name}): {e.Message} Left as it was.");
+        }
+    }
+
+    protected override void OnStartAndChange()
+    {
+        bool editable = ValueAsBool();
+        if (container is null) return;
         foreach (var field in container.GetComponentsInChildren<NoteKeyboardInputField>()) field.Editable = editable;
     }
 }

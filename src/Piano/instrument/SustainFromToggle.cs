@@ -1,0 +1,21 @@
+using Tavro.UI;
+
+namespace PianoDigital.Instrument;
+
+/// <summary>Follows a switch's "True"/"False" with the piano's sustain.</summary>
+public class SustainFromToggle : GenericUIElementValueHandler
+{
+    public GenericUIElement? sustainToggler;
+
+    private Piano? piano;
+
+    protected override GenericUIElement? GetElement() => sustainToggler;
+
+    protected override void OnStart() => piano = GetComponent<Piano>();
+
+    protected override void OnStartAndChange()
+    {
+        bool sustain = ValueAsBool(); // an unreadable value leaves the sustain as it was
+        if (piano is not null) piano.Sustain = sustain;
+    }
+}
