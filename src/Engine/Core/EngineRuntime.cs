@@ -20,6 +20,7 @@ public sealed partial class EngineRuntime
         Time = new Time(clock);
         Input = new Input();
         Scene = new Scene(this, "");
+        Services.Add(new UI.UiSystem(this));
     }
 
     public IClock Clock { get; }

@@ -18,8 +18,13 @@ internal sealed class SceneLayout
         if (_changed.Count == 0) return;
         (_changed, _settling) = (_settling, _changed);
         _visit++;
+        var watch = _scene.Runtime.TreeWatch;
         foreach (var rect in _settling)
-            if (!rect.GameObject.IsDestroyed) rect.Settle(_visit, _sizeChanged);
+        {
+            if (rect.GameObject.IsDestroyed) continue;
+            watch?.LayoutChanged(rect.GameObject);
+            rect.Settle(_visit, _sizeChanged);
+        }
         _settling.Clear();
         foreach (var c in _sizeChanged)
             if (c.EnabledCalled) _scene.Lifecycle.Call(c, static x => x.OnRectTransformDimensionsChange(), "OnRectTransformDimensionsChange");

@@ -29,6 +29,8 @@ public abstract partial class Component : EngineObject
 
     public RectTransform Transform => GameObject.Transform;
 
+    internal bool IsAttached => _gameObject is not null;
+
     public string Name => GameObject.Name;
 
     public EngineRuntime Runtime => GameObject.Scene.Runtime;

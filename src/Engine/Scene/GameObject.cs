@@ -63,6 +63,7 @@ public sealed class GameObject : EngineObject
         set
         {
             var siblings = SiblingList;
+            Runtime.TreeWatch?.HierarchyChanged(this);
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
         }
@@ -103,9 +104,11 @@ public sealed class GameObject : EngineObject
         if (ReferenceEquals(newParent, _parent)) return;
 
         var world = worldPositionStays ? Transform.CaptureWorldPose() : default;
+        Runtime.TreeWatch?.HierarchyChanged(this);
         SiblingList.Remove(this);
         _parent = newParent;
         SiblingList.Add(this);
+        Runtime.TreeWatch?.HierarchyChanged(this);
         Transform.OnParentChanged();
         if (worldPositionStays) Transform.RestoreWorldPose(world);
         RefreshActiveInHierarchy();
@@ -259,6 +262,7 @@ public sealed class GameObject : EngineObject
 
     internal void DetachFromParent()
     {
+        Runtime.TreeWatch?.HierarchyChanged(this);
         SiblingList.Remove(this);
         _parent = null;
     }

@@ -46,11 +46,13 @@ internal sealed class SceneLifecycle
                 _startQueue.Add(c);
             }
             Call(c, static x => x.OnEnable(), "OnEnable");
+            _scene.Runtime.TreeWatch?.EnabledChanged(c);
         }
         else if (!want && c.EnabledCalled)
         {
             c.EnabledCalled = false;
             Call(c, static x => x.OnDisable(), "OnDisable");
+            _scene.Runtime.TreeWatch?.EnabledChanged(c);
         }
     }
 

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Tavro.Engine.Resources;
+
+namespace Tavro.Engine.UI;
+
+/// <summary>
+/// Walks one UI tree in hierarchy order and fills its batch and hit candidates: group opacity and
+/// raycast blocking flow down, masks push intersected clips, graphics wholly outside the clip are
+/// culled (and cannot be hit).
+/// </summary>
+internal sealed class BatchBuilder
+{
+    private DrawBatch _batch = null!;
+    private List<HitCandidate> _hits = null!;
+    private Rect _clip;
+    private float _rotation;
+    private Vector2 _scale;
+
+    public void Build(DrawBatch batch, List<HitCandidate> hits, Vector2 canvasSize)
+    {
+        _batch = batch;
+        _hits = hits;
+        batch.Clear();
+        hits.Clear();
+        batch.BuildCount++;
+        var root = batch.Root;
+        batch.Canvas = root.GetComponent<Canvas>();
+        Visit(root, new Rect(0, 0, canvasSize.X, canvasSize.Y), 1f, true, 0f, Vector2.One);
+        _batch = null!;
+        _hits = null!;
+    }
+
+    private void Visit(GameObject node, Rect clip, float alpha, bool blocks, float rotation, Vector2 scale)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed || node.Destroying) return;
+        var t = node.Transform;
+        rotation += t.LocalRotation;
+        scale *= t.LocalScale;
+        var components = node.ComponentList;
+        bool masked = false;
+        foreach (var c in components)
+        {
+            if (c is CanvasGroup g && g.IsActiveAndEnabled)
+            {
+                if (g.IgnoreParentGroups)
+                {
+                    alpha = g.Alpha;
+                    blocks = g.BlocksRaycasts;
+                }
+                else
+                {
+                    alpha *= g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                }
+            }
+            else if (c is RectMask m && m.IsActiveAndEnabled) masked = true;
+        }
+
+        int pushAt = -1;
+        if (masked)
+        {
+            if (!TryIntersect(clip, t.WorldRect, out clip))
+            {
+                _batch.CulledCount++; // nothing under an empty mask shows or catches pointers
+                return;
+            }
+            pushAt = _batch.Count;
+            ref var push = ref _batch.Add();
+            push.Kind = DrawCommandKind.PushClip;
+            push.Clip = clip;
+            push.Source = node;
+        }
+
+        foreach (var c in components)
+        {
+            if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
+            if (blocks && g.RaycastTarget && TryIntersect(clip, t.WorldRect, out var hitBox)) _hits.Add(new HitCandidate(g, hitBox));
+            var tint = g.Color * g.StateTint;
+            tint = tint with { A = tint.A * alpha };
+            if (tint.A <= 0f)
+            {
+                _batch.CulledCount++;
+                continue;
+            }
+            _clip = clip;
+            _rotation = rotation;
+            _scale = scale;
+            g.Emit(this, tint);
+        }
+
+        var children = node.ChildList;
+        if (children is not null)
+            foreach (var child in children) Visit(child, clip, alpha, blocks, rotation, scale);
+
+        if (pushAt >= 0)
+        {
+            if (_batch.Count == pushAt + 1) _batch.Count--; // nothing drawn inside: drop the push
+            else
+            {
+                ref var pop = ref _batch.Add();
+                pop.Kind = DrawCommandKind.PopClip;
+                pop.Source = node;
+            }
+        }
+    }
+
+    public void AddQuad(Graphic g, Rect local, Rect uv, Color tint, Picture? picture, RenderTexture? texture)
+    {
+        ref var c = ref AddShape(g, local);
+        if (c.Kind == DrawCommandKind.PopClip) return; // culled
+        c.Kind = DrawCommandKind.Image;
+        c.Uv = uv;
+        c.Color = tint;
+        c.Picture = picture;
+        c.Texture = texture;
+    }
+
+    public void AddText(Graphic g, Rect local, string text, float fontSize, bool bold, Color tint)
+    {
+        ref var c = ref AddShape(g, local);
+        if (c.Kind == DrawCommandKind.PopClip) return;
+        c.Kind = DrawCommandKind.Text;
+        c.Text = text;
+        c.FontSize = fontSize * MathF.Abs(_scale.Y);
+        c.Bold = bold;
+        c.Color = tint;
+    }
+
+    private DrawCommand _culled;
+
+    /// <summary>A new command with its corners, or a scratch one marked PopClip when the shape lies outside the clip.</summary>
+    private ref DrawCommand AddShape(Graphic g, Rect local)
+    {
+        var m = g.Transform.LocalToWorld;
+        var bl = Vector2.Transform(new Vector2(local.XMin, local.YMin), m);
+        var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), m);
+        var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
+        var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), m);
+        var min = Vector2.Min(Vector2.Min(bl, tl), Vector2.Min(tr, br));
+        var max = Vector2.Max(Vector2.Max(bl, tl), Vector2.Max(tr, br));
+        if (!(min.X < _clip.XMax && max.X > _clip.XMin && min.Y < _clip.YMax && max.Y > _clip.YMin))
+        {
+            _batch.CulledCount++;
+            _culled.Kind = DrawCommandKind.PopClip;
+            return ref _culled;
+        }
+        ref var c = ref _batch.Add();
+        c.BottomLeft = bl;
+        c.TopLeft = tl;
+        c.TopRight = tr;
+        c.BottomRight = br;
+        c.Rotation = _rotation;
+        c.FlipX = _scale.X < 0;
+        c.FlipY = _scale.Y < 0;
+        c.Source = g.GameObject;
+        return ref c;
+    }
+
+    private static bool TryIntersect(Rect a, Rect b, out Rect result)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        result = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        return x1 > x0 && y1 > y0;
+    }
+}

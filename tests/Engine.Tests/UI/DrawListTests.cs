@@ -1,0 +1,196 @@
+using System.Numerics;
+using Tavro.Engine;
+using Tavro.Engine.Resources;
+using Tavro.Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class DrawListTests
+{
+    [Fact]
+    public void DrawsInHierarchyOrderAndCanvasesBySortOrderThenRootOrder()
+    {
+        var s = new UiScene();
+        var a = s.ImageBox("a", new Rect(0, 0, 10, 10));
+        s.ImageBox("a1", new Rect(0, 0, 5, 5), a.GameObject);
+        s.ImageBox("b", new Rect(20, 0, 10, 10));
+        var overlay = s.Host.CreateObject("overlay");
+        overlay.AddComponent<Canvas>().SortOrder = 5;
+        s.ImageBox("top", new Rect(0, 0, 10, 10), overlay);
+        var second = s.Host.CreateObject("second");
+        second.AddComponent<Canvas>();
+        s.ImageBox("later", new Rect(0, 0, 10, 10), second);
+        s.Host.Step();
+
+        Assert.Equal(["a", "a1", "b", "later", "top"], s.DrawnNames());
+
+        a.GameObject.SetAsLastSibling();
+        overlay.GetComponent<Canvas>()!.SortOrder = -1;
+        s.Host.Step();
+        Assert.Equal(["top", "b", "a", "a1", "later"], s.DrawnNames());
+    }
+
+    [Fact]
+    public void NestedMasksClipToTheirIntersectionAndCullWhatLiesOutside()
+    {
+        var s = new UiScene();
+        var outer = s.Box("outer", new Rect(100, 100, 200, 200));
+        outer.AddComponent<RectMask>();
+        var inner = s.Box("inner", new Rect(150, 0, 200, 100), outer); // canvas 250..450 × 100..200
+        inner.AddComponent<RectMask>();
+        s.ImageBox("visible", new Rect(0, 0, 60, 60), inner);
+        s.ImageBox("outside inner", new Rect(100, 0, 10, 10), inner); // canvas x 350, beyond the outer mask
+        s.ImageBox("off canvas", new Rect(5000, 0, 10, 10));
+        s.Host.Step();
+
+        Assert.Equal(["[outer", "[inner", "visible", "]", "]"], s.DrawnNames());
+        var clips = s.Host.DrawList.AllCommands().Where(c => c.Kind == DrawCommandKind.PushClip).Select(c => c.Clip).ToList();
+        Assert.Equal(new Rect(100, 100, 200, 200), clips[0]);
+        Assert.Equal(new Rect(250, 100, 50, 100), clips[1]);
+        Assert.Equal(2, s.Ui.GetBatch(s.Canvas).CulledCount);
+    }
+
+    [Fact]
+    public void GroupOpacityMultipliesDownAndIgnoreParentGroupsResetsIt()
+    {
+        var s = new UiScene();
+        var outer = s.Box("outer", new Rect(0, 0, 100, 100));
+        outer.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = s.Box("inner", new Rect(0, 0, 100, 100), outer);
+        inner.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var image = s.ImageBox("image", new Rect(0, 0, 10, 10), inner);
+        image.Color = new Color(1, 0, 0, 0.8f);
+        var reset = s.Box("reset", new Rect(0, 0, 100, 100), outer);
+        var group = reset.AddComponent<CanvasGroup>();
+        group.IgnoreParentGroups = true;
+        group.Alpha = 0.9f;
+        s.ImageBox("own", new Rect(0, 0, 10, 10), reset);
+        var hidden = s.Box("hidden", new Rect(0, 0, 100, 100));
+        hidden.AddComponent<CanvasGroup>().Alpha = 0;
+        s.ImageBox("invisible", new Rect(0, 0, 10, 10), hidden);
+        s.Host.Step();
+
+        var alpha = s.Host.DrawList.AllCommands().ToDictionary(c => c.Source!.Name, c => c.Color.A);
+        Assert.Equal(0.2f, alpha["image"], 4);
+        Assert.Equal(0.9f, alpha["own"], 4);
+        Assert.False(alpha.ContainsKey("invisible"));
+    }
+
+    [Fact]
+    public void ImageCommandCarriesCornersRotationFlipAndUv()
+    {
+        var s = new UiScene();
+        var picture = new Picture("key", 4, 2, new byte[4 * 2 * 4]);
+        var image = s.ImageBox("img", new Rect(100, 100, 40, 20));
+        image.Picture = picture;
+        image.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        image.Transform.AnchoredPosition = new Vector2(120, 110);
+        image.Transform.LocalRotation = 90;
+        image.Transform.LocalScale = new Vector2(-1, 1);
+        image.UvRect = new Rect(0, 0, 0.5f, 1);
+        s.Host.Step();
+
+        var c = Assert.Single(s.Host.DrawList.AllCommands());
+        Assert.Same(picture, c.Picture);
+        Assert.Equal(90, c.Rotation);
+        Assert.True(c.FlipX);
+        Assert.False(c.FlipY);
+        Assert.Equal(new Rect(0, 0, 0.5f, 1), c.Uv);
+        // Mirrored on x, then turned a quarter: the local bottom-left (-20,-10) → (20,-10) → (10, 20).
+        Near(new Vector2(130, 130), c.BottomLeft);
+        Near(new Rect(110, 90, 20, 40), c.Bounds);
+    }
+
+    [Fact]
+    public void SlicedImageKeepsCornerSizesAndShrinksBordersThatDoNotFit()
+    {
+        var s = new UiScene();
+        var image = s.ImageBox("panel", new Rect(0, 0, 100, 40));
+        image.Picture = new Picture("panel", 30, 30, new byte[30 * 30 * 4]);
+        image.Type = ImageType.Sliced;
+        image.Border = new Vector4(10, 10, 10, 30); // top + bottom = 40: exactly the height
+        s.Host.Step();
+
+        var quads = s.Host.DrawList.AllCommands().ToList();
+        Assert.Equal(6, quads.Count); // the middle row has no height left
+        Assert.Equal(new Rect(0, 0, 10, 10), Round(quads[0].Bounds));
+        Assert.Equal(new Rect(0, 0.667f, 0.333f, 0.333f), Round(quads[0].Uv));
+        Assert.Equal(new Rect(90, 10, 10, 30), Round(quads[5].Bounds));
+        Assert.Equal(new Rect(0.667f, 0, 0.333f, 1), Round(quads[5].Uv));
+    }
+
+    [Fact]
+    public void TextIsLaidOutInLinesAlignedInTheBox()
+    {
+        var s = new UiScene();
+        var label = s.Box("label", new Rect(0, 0, 100, 100)).AddComponent<Label>();
+        label.FontSize = 10; // 5 units a character, 12 a line
+        label.Alignment = TextAlign.UpperRight;
+        label.Text = "uno dos tres cuatro¿ñ";
+        s.Host.Step();
+
+        var lines = s.Host.DrawList.AllCommands().ToList();
+        Assert.Equal(["uno dos tres", "cuatro¿ñ"], lines.Select(l => l.Text));
+        Assert.Equal(new Vector2(40, 100), lines[0].TopLeft);
+        Assert.Equal(new Vector2(60, 88), lines[1].TopLeft);
+        Assert.All(lines, l => Assert.Equal(10, l.FontSize));
+    }
+
+    [Fact]
+    public void UnchangedTreesAreNotRebuiltAndAChangeRebuildsOnlyItsTree()
+    {
+        var s = new UiScene();
+        var image = s.ImageBox("img", new Rect(0, 0, 10, 10));
+        var other = s.Host.CreateObject("other");
+        other.AddComponent<Canvas>();
+        s.ImageBox("x", new Rect(0, 0, 10, 10), other);
+        s.Host.Step();
+        var mine = s.Ui.GetBatch(s.Canvas);
+        var theirs = s.Ui.GetBatch(other);
+        int before = mine.BuildCount, theirsBefore = theirs.BuildCount;
+
+        s.Host.RunFrames(3);
+        Assert.Equal(before, mine.BuildCount);
+
+        image.Transform.AnchoredPosition = new Vector2(50, 0);
+        s.Host.Step();
+        Assert.Equal(before + 1, mine.BuildCount);
+        Assert.Equal(theirsBefore, theirs.BuildCount);
+        Assert.Equal(new Rect(50, 0, 10, 10), s.Host.DrawList.AllCommands().First().Bounds);
+
+        image.GameObject.SetActive(false);
+        s.Host.Step();
+        Assert.Equal(["x"], s.DrawnNames());
+    }
+
+    [Fact]
+    public void PassMapsTheCanvasIntoTheLetterboxedViewport()
+    {
+        var s = new UiScene();
+        s.Ui.ScreenSize = new Vector2(1000, 1000);
+        var camera = s.Host.CreateObject("camera").AddComponent<Camera>();
+        camera.Viewport = new Rect(0, 0.21875f, 1, 0.5625f); // a 16:9 band across a square window
+        camera.BackgroundColor = Color.Blue;
+        s.Host.Step();
+
+        var pass = Assert.Single(s.Host.DrawList.Passes);
+        Assert.Same(camera, pass.Camera);
+        Assert.Equal(Color.Blue, pass.ClearColor);
+        Assert.Equal(1000 / 1920f, pass.Scale, 5);
+        Near(new Vector2(0, 781.25f), pass.ToPixels(Vector2.Zero));
+        Near(new Vector2(1000, 218.75f), pass.ToPixels(new Vector2(1920, 1080)));
+        Near(new Rect(0, 218.75f, 1000, 562.5f), pass.ViewportPixels);
+        Near(new Vector2(960, 540), s.Ui.WindowPixelToCanvas(new Vector2(500, 500)));
+    }
+
+    private static Rect Round(Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
+
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-2f, $"expected {expected}, got {actual}");
+
+    private static void Near(Rect expected, Rect actual)
+    {
+        Near(expected.Min, actual.Min);
+        Near(expected.Size, actual.Size);
+    }
+}

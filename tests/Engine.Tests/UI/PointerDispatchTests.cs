@@ -1,0 +1,170 @@
+using System.Numerics;
+using Tavro.Engine;
+using Tavro.Engine.Resources;
+using Tavro.Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class PointerDispatchTests
+{
+    private static readonly Vector2 Point = new(50, 50);
+
+    [Theory]
+    [InlineData("none", "top")]
+    [InlineData("mask", "bottom")]          // the top box is clipped away at the point
+    [InlineData("group", "bottom")]         // its group lets pointers through
+    [InlineData("filter", "bottom")]        // a hit filter on its parent refuses
+    [InlineData("not target", "bottom")]
+    [InlineData("inactive", "bottom")]
+    [InlineData("transparent group", "top")] // invisible but still blocking, as groups are
+    public void TopmostAcceptedGraphicWins(string setup, string expected)
+    {
+        var s = new UiScene();
+        s.ImageBox("bottom", new Rect(0, 0, 100, 100));
+        var holder = s.Box("holder", new Rect(0, 0, 100, 100));
+        var top = s.ImageBox("top", new Rect(0, 0, 100, 100), holder);
+        switch (setup)
+        {
+            case "mask":
+                holder.Transform.SizeDelta = new Vector2(40, 40);
+                holder.AddComponent<RectMask>();
+                break;
+            case "group": holder.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+            case "filter": holder.AddComponent<RefuseAllHits>(); break;
+            case "not target": top.RaycastTarget = false; break;
+            case "inactive": holder.SetActive(false); break;
+            case "transparent group": holder.AddComponent<CanvasGroup>().Alpha = 0; break;
+        }
+        s.Host.Step();
+        Assert.Equal(expected, s.Host.ObjectAt(Point)?.Name);
+    }
+
+    [Fact]
+    public void HitsFollowRotationAndLaterCanvasesLieAbove()
+    {
+        var s = new UiScene();
+        var bar = s.ImageBox("bar", new Rect(0, 0, 200, 20));
+        bar.Transform.Pivot = new Vector2(0.5f, 0.5f);
+        bar.Transform.AnchoredPosition = new Vector2(500, 500);
+        bar.Transform.LocalRotation = 90;
+        s.Host.Step();
+        Assert.Equal("bar", s.Host.ObjectAt(new Vector2(500, 590))?.Name);
+        Assert.Null(s.Host.ObjectAt(new Vector2(590, 500)));
+
+        var overlay = s.Host.CreateObject("overlay");
+        overlay.AddComponent<Canvas>();
+        s.ImageBox("cover", new Rect(0, 0, 1920, 1080), overlay);
+        s.Host.Step();
+        Assert.Equal("cover", s.Host.ObjectAt(new Vector2(500, 590))?.Name);
+    }
+
+    [Fact]
+    public void AlphaThresholdLetsTransparentPixelsThrough()
+    {
+        var s = new UiScene();
+        s.ImageBox("below", new Rect(0, 0, 100, 100));
+        var pixels = new byte[2 * 1 * 4];
+        pixels[3] = 255; // left pixel opaque, right one clear
+        var key = s.ImageBox("key", new Rect(0, 0, 100, 100));
+        key.Picture = new Picture("key", 2, 1, pixels);
+        key.AlphaHitThreshold = 0.3f;
+        s.Host.Step();
+        Assert.Equal("key", s.Host.ObjectAt(new Vector2(25, 50))?.Name);
+        Assert.Equal("below", s.Host.ObjectAt(new Vector2(75, 50))?.Name);
+    }
+
+    [Fact]
+    public void PressBubblesToTheNearestHandlerAndClickNeedsTheSameObject()
+    {
+        var s = new UiScene();
+        var log = new List<string>();
+        var a = s.ImageBox("a", new Rect(0, 0, 100, 100)).GameObject;
+        a.AddComponent<PointerProbe>().Calls = log;
+        s.ImageBox("label", new Rect(10, 10, 20, 20), a); // no handler: the press goes to a
+        var b = s.ImageBox("b", new Rect(200, 0, 100, 100)).GameObject;
+        b.AddComponent<PointerProbe>().Calls = log;
+        s.Host.Step();
+
+        s.Host.Click(new Vector2(15, 15));
+        Assert.Equal(["enter a", "down a", "up a", "click a"], log);
+
+        log.Clear();
+        s.Host.PointerDown(a);
+        Assert.True(s.Ui.IsPointerPressed(a));
+        s.Host.MovePointer(b);
+        s.Host.PointerUp(b);
+        Assert.Equal(["down a", "exit a", "enter b", "up a"], log); // released elsewhere: no click
+        Assert.False(s.Ui.IsPointerPressed(a));
+    }
+
+    [Fact]
+    public void SlidingAHeldTouchAcrossObjectsEntersEachWithThePressNamed()
+    {
+        var s = new UiScene();
+        var log = new List<string>();
+        var probes = new List<PointerProbe>();
+        foreach (var (name, x) in new[] { ("C4", 0), ("D4", 100), ("E4", 200) })
+        {
+            var probe = s.ImageBox(name, new Rect(x, 0, 100, 100)).GameObject.AddComponent<PointerProbe>();
+            probe.Calls = log;
+            probes.Add(probe);
+        }
+        s.Host.Step();
+        const int finger = 3;
+        s.Host.PointerDown(new Vector2(50, 50), finger);
+        s.Host.MovePointer(new Vector2(150, 50), finger);
+        s.Host.MovePointer(new Vector2(250, 50), finger);
+        s.Host.PointerUp(new Vector2(250, 50), finger);
+
+        Assert.Equal(["enter C4", "down C4", "exit C4", "enter D4", "exit D4", "enter E4", "up C4", "exit E4"], log);
+        Assert.Equal([false], probes[0].PressedOnEnter);
+        Assert.Equal([true], probes[1].PressedOnEnter);
+        Assert.Null(s.Ui.GetPointer(finger)); // a lifted touch is forgotten
+    }
+
+    [Fact]
+    public void TwoPointersPressTwoObjectsAtOnce()
+    {
+        var s = new UiScene();
+        var log = new List<string>();
+        var left = s.ImageBox("left", new Rect(0, 0, 100, 100)).GameObject;
+        left.AddComponent<PointerProbe>().Calls = log;
+        var right = s.ImageBox("right", new Rect(200, 0, 100, 100)).GameObject;
+        right.AddComponent<PointerProbe>().Calls = log;
+        s.Host.Step();
+
+        s.Host.PointerDown(left, 1);
+        s.Host.PointerDown(right, 2);
+        Assert.True(s.Ui.IsPointerPressed(left) && s.Ui.IsPointerPressed(right));
+        s.Host.PointerUp(left, 1);
+        Assert.False(s.Ui.IsPointerPressed(left));
+        Assert.True(s.Ui.IsPointerPressed(right));
+        Assert.Contains("click left", log);
+        Assert.DoesNotContain("click right", log);
+    }
+
+    [Fact]
+    public void MovingAnObjectUnderARestingMouseEntersAndLeaves()
+    {
+        var s = new UiScene();
+        var log = new List<string>();
+        var box = s.ImageBox("box", new Rect(0, 0, 100, 100));
+        box.GameObject.AddComponent<PointerProbe>().Calls = log;
+        s.Host.Step();
+        s.Host.MovePointer(new Vector2(50, 50));
+        box.Transform.AnchoredPosition = new Vector2(300, 0);
+        s.Host.RunFrames(2);
+        Assert.Equal(["enter box", "exit box"], log);
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsLoggedAndTheFrameGoesOn()
+    {
+        var s = new UiScene();
+        var button = s.ImageBox("button", new Rect(0, 0, 100, 100)).GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        s.Host.Step();
+        s.Host.Click(button.GameObject);
+        Assert.True(s.Host.LogSink.Contains("boom"));
+    }
+}
