@@ -1,0 +1,6 @@
+namespace PianoDigital.UI;
+
+public interface ISkinSet
+{
+    string? Skin { set; }
+}
