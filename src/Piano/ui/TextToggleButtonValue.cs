@@ -1,0 +1,6 @@
+namespace PianoDigital.UI;
+
+public class TextToggleButtonValue : ToggleButtonValue
+{
+    public string Text = "";
+}
