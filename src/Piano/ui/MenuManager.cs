@@ -12,14 +12,19 @@ public class MenuManager : Component
     public ConfirmScreen? newConfirmScreen;
     public ConfirmScreen? tutorialConfirmScreen;
 
-    private bool _wokeWithScene;
+    private bool _opened;
 
-    // A menu shown at load hides itself; one first shown later by its button stays open.
-    protected override void Awake() => _wokeWithScene = Runtime.Phase is FramePhase.Idle or FramePhase.FrameEnd;
-
+    // A menu shown at load hides itself; one first woken by its button's Open stays open.
     protected override void Start()
     {
-        if (_wokeWithScene) Close();
+        if (!_opened) Close();
+    }
+
+    /// <summary>Shows the menu; what the scene's menu button calls.</summary>
+    public void Open()
+    {
+        _opened = true;
+        GameObject.SetActive(true);
     }
 
     public void Close() => GameObject.SetActive(false);

@@ -53,7 +53,7 @@ public class ConfirmAndMenuTests
 
     private static ConfirmScreen Panel(GameObject canvas, string name, Vector2 at)
     {
-        GameObject panel = canvas.CreateChild(name);
+        GameObject panel = UiScene.Panel(canvas, name);
         var screen = panel.AddComponent<ConfirmScreen>();
         screen.confirmButton = UiScene.Button(panel, "Sí", at);
         screen.cancelButton = UiScene.Button(panel, "No", at + new Vector2(0, -150));
@@ -74,7 +74,7 @@ public class ConfirmAndMenuTests
     public void A_menu_first_shown_by_its_button_stays_open()
     {
         Rig rig = Build(menuShownAtLoad: false);
-        rig.Menu.GameObject.SetActive(true);
+        rig.Menu.Open();
         rig.Host.Step();
         Assert.True(rig.Menu.GameObject.ActiveSelf);
     }
@@ -169,7 +169,7 @@ public class ConfirmAndMenuTests
         ConfirmScreen screen = null!;
         host.LoadScene("Dialog", scene =>
         {
-            GameObject panel = UiScene.Canvas(scene).CreateChild("Panel");
+            GameObject panel = UiScene.Panel(UiScene.Canvas(scene), "Panel");
             panel.SetActive(false);
             screen = panel.AddComponent<ConfirmScreen>();
             screen.confirmButton = UiScene.Button(panel, "Sí", new Vector2(500, 500));

@@ -14,6 +14,15 @@ internal static class UiScene
         return canvas;
     }
 
+    /// <summary>An empty object covering its parent, so boxes under it are placed in canvas units.</summary>
+    public static GameObject Panel(GameObject parent, string name)
+    {
+        GameObject go = parent.CreateChild(name);
+        go.Transform.SetAnchors(Vector2.Zero, Vector2.One);
+        go.Transform.SizeDelta = Vector2.Zero;
+        return go;
+    }
+
     /// <summary>An object with a plain image at <paramref name="center"/> (canvas units from the bottom-left).</summary>
     public static GameObject Box(GameObject parent, string name, Vector2 center, Vector2 size)
     {
