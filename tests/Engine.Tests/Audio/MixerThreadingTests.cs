@@ -34,7 +34,8 @@ public class MixerThreadingTests
             {
                 mixer.Render(buffer, time);
                 time += 256 / 48000.0;
-                Thread.SpinWait(500); // keep the clips from running out while the commands are sent
+                // Paced, so that the minute-long clips outlast the sending even on a loaded machine.
+                Thread.Sleep(1);
             }
         });
         renderer.Start();
@@ -89,6 +90,8 @@ public class MixerThreadingTests
         }
 
         // And the mix is what the last commands say: every live voice at its last volume.
+        // Scheduled starts lie within the first second, so render past it first.
+        time = Math.Max(time, 1.0);
         mixer.Render(buffer, time);
         mixer.Render(buffer, time + 256 / 48000.0);
         float expectedLevel = live.Values.Where(v => mixer.IsPlaying(v.Voice)).Sum(v => v.Volume) / 64;
