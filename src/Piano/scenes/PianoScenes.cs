@@ -1,0 +1,17 @@
+using PianoDigital.UI;
+using Tavro.Engine;
+
+namespace PianoDigital.Scenes;
+
+/// <summary>The one place where the app's scenes are registered by name.</summary>
+public static class PianoScenes
+{
+    public static void Register(EngineRuntime runtime)
+    {
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneLoader.MenuScene, PlaceholderScenes.Menu);
+        scenes.Register(SceneLoader.MainScene, PlaceholderScenes.Main);
+        scenes.Register(SceneLoader.MobileScene, PlaceholderScenes.Mobile);
+        scenes.Register(ControlsDemoScene.Name, ControlsDemoScene.Build);
+    }
+}
