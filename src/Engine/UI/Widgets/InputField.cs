@@ -216,7 +216,7 @@ public class InputField : Selectable, IPointerClickHandler
         // Letters typed as a base and a combining accent become one letter (á, not a + ´).
         var sb = new StringBuilder(_text.Length + typed.Length);
         sb.Append(_text, 0, _caret).Append(typed);
-        string before = sb.ToString().Normalize(NormalizationForm.FormC);
+        string before = AccentComposer.Compose(sb.ToString());
         string after = _text[_caret..];
         int room = CharacterLimit > 0 ? CharacterLimit - after.Length : int.MaxValue;
         if (before.Length > room)

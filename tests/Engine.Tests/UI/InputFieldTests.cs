@@ -1,0 +1,151 @@
+using System.Numerics;
+using Tavro.Engine;
+using Tavro.Engine.Testing;
+using Tavro.Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class InputFieldTests
+{
+    private sealed record Field(UiScene Scene, InputField Input, Label Label, List<string> Ended, List<string> Changed)
+    {
+        public HeadlessHost Host => Scene.Host;
+
+        public void Type(string text)
+        {
+            Host.TypeText(text);
+            Host.Step();
+        }
+
+        public void Tap(Key key)
+        {
+            Host.TapKey(key);
+            Host.Step();
+        }
+    }
+
+    private static Field Make(string text = "")
+    {
+        var s = new UiScene();
+        var back = s.ImageBox("field", new Rect(0, 0, 300, 40));
+        var label = s.Box("text", new Rect(0, 0, 300, 40), back.GameObject).AddComponent<Label>();
+        label.FontSize = 20; // 10 units per character
+        label.Wrap = false;
+        var placeholder = s.Box("hint", new Rect(0, 0, 300, 40), back.GameObject).AddComponent<Label>();
+        placeholder.Text = "Escribe…";
+        var input = back.GameObject.AddComponent<InputField>();
+        input.Placeholder = placeholder;
+        input.Text = text;
+        var ended = new List<string>();
+        var changed = new List<string>();
+        input.OnEndEdit.AddListener(ended.Add);
+        input.OnValueChanged.AddListener(changed.Add);
+        s.ImageBox("elsewhere", new Rect(500, 0, 100, 100));
+        s.Host.Step();
+        return new Field(s, input, label, ended, changed);
+    }
+
+    [Fact]
+    public void TypingAccentedLettersAndEditingKeysEditAtTheCaret()
+    {
+        var f = Make();
+        f.Host.Click(f.Input.GameObject);
+        Assert.True(f.Scene.Ui.IsTextInputFocused);
+        Assert.Same(f.Input, f.Scene.Ui.FocusedField);
+
+        f.Type("canción ñú");
+        f.Type("e\u0301"); // e + combining acute, as some input methods send it
+        Assert.Equal("canción ñúé", f.Input.Text);
+        f.Tap(Key.Backspace);
+        f.Tap(Key.Home);
+        f.Tap(Key.Delete);
+        f.Type("¿C");
+        f.Tap(Key.End);
+        f.Tap(Key.LeftArrow);
+        f.Type("?");
+        Assert.Equal("¿Canción ñ?ú", f.Input.Text);
+        Assert.Equal("¿Canción ñ?ú", f.Label.Text);
+        Assert.Empty(f.Ended); // still editing
+    }
+
+    [Theory]
+    [InlineData("enter", "clave q")]
+    [InlineData("click elsewhere", "clave q")]
+    [InlineData("escape", "clave")]
+    public void AnEditEndsOnceWithTheTextAndTheFieldLetsGoOfTheKeyboard(string how, string expected)
+    {
+        var f = Make("clave");
+        f.Host.Click(f.Input.GameObject);
+        f.Type(" q");
+        switch (how)
+        {
+            case "enter": f.Tap(Key.Enter); break;
+            case "escape": f.Tap(Key.Escape); break;
+            default: f.Host.Click(f.Scene.Canvas.FindChild("elsewhere")!); break;
+        }
+        Assert.Equal([expected], f.Ended);
+        Assert.Equal(expected, f.Input.Text);
+        Assert.False(f.Scene.Ui.IsTextInputFocused);
+        f.Type("zz");
+        Assert.Equal(expected, f.Input.Text);
+    }
+
+    [Fact]
+    public void ClickPlacesTheCaretBetweenCharacters()
+    {
+        var f = Make("abcdef");
+        f.Host.Click(new Vector2(24, 20)); // 2.4 characters in: nearer the boundary after "ab"
+        f.Type("X");
+        Assert.Equal("abXcdef", f.Input.Text);
+        var caret = f.Host.DrawList.AllCommands().Single(c => c.Source!.Name == "Caret");
+        Assert.Equal(30, caret.Bounds.Center.X, 3);
+    }
+
+    [Fact]
+    public void LockedFieldCannotBeFocusedAndLosesTheKeyboardWhenLocked()
+    {
+        var f = Make("a");
+        f.Host.Click(f.Input.GameObject);
+        Assert.True(f.Input.IsFocused);
+        f.Input.Interactable = false;
+        f.Host.Step();
+        Assert.False(f.Scene.Ui.IsTextInputFocused);
+        Assert.Equal(["a"], f.Ended);
+        f.Host.Click(f.Input.GameObject);
+        f.Type("b");
+        Assert.Equal("a", f.Input.Text);
+    }
+
+    [Fact]
+    public void CharacterLimitAndPlaceholder()
+    {
+        var f = Make();
+        var hint = f.Input.Placeholder!;
+        Assert.True(hint.Enabled);
+        f.Input.CharacterLimit = 3;
+        f.Host.Click(f.Input.GameObject);
+        f.Type("ñandú");
+        Assert.Equal("ñan", f.Input.Text);
+        Assert.False(hint.Enabled);
+        Assert.Equal(["ñan"], f.Changed);
+    }
+
+    [Fact]
+    public void HeldBackspaceRepeatsAfterADelay()
+    {
+        var f = Make("abcdefghij");
+        f.Host.Click(f.Input.GameObject);
+        f.Host.PressKey(Key.Backspace);
+        f.Host.Step(0.1);
+        Assert.Equal("abcdefghi", f.Input.Text);
+        f.Host.Step(0.3);
+        Assert.Equal("abcdefghi", f.Input.Text);
+        f.Host.Step(0.21); // past the half second
+        Assert.Equal("abcdefgh", f.Input.Text);
+        f.Host.Step(0.06); // then every twentieth of a second
+        Assert.Equal("abcdefg", f.Input.Text);
+        f.Host.ReleaseKey(Key.Backspace);
+        f.Host.RunFrames(5);
+        Assert.Equal("abcdefg", f.Input.Text);
+    }
+}
