@@ -9,21 +9,16 @@ namespace Tavro.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component, IUiElement
 {
-    private int _sortOrder;
-
     public Camera? RenderCamera { get; set; }
 
     /// <summary>The camera that maps pointers onto this canvas; null: the one it renders through.</summary>
     public Camera? EventCamera { get; set; }
 
-    public int SortOrder
-    {
-        get => _sortOrder;
-        set { _sortOrder = value; }
-    }
+    public int SortOrder { get; set; }
 
     protected internal override void Awake()
     {
+        if (GameObject.Parent is not null) return;
         var t = Transform;
         t.SetAnchors(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
         t.SizeDelta = System.Numerics.Vector2.Zero;

@@ -17,6 +17,7 @@ public class PointerDispatchTests
     [InlineData("not target", "bottom")]
     [InlineData("inactive", "bottom")]
     [InlineData("transparent group", "top")] // invisible but still blocking, as groups are
+    [InlineData("empty label", "touch area")] // draws nothing, still catches
     public void TopmostAcceptedGraphicWins(string setup, string expected)
     {
         var s = new UiScene();
@@ -34,6 +35,7 @@ public class PointerDispatchTests
             case "not target": top.RaycastTarget = false; break;
             case "inactive": holder.SetActive(false); break;
             case "transparent group": holder.AddComponent<CanvasGroup>().Alpha = 0; break;
+            case "empty label": s.Box("touch area", new Rect(0, 0, 100, 100)).AddComponent<Label>(); break;
         }
         s.Host.Step();
         Assert.Equal(expected, s.Host.ObjectAt(Point)?.Name);

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class CameraTests
+{
+    [Fact]
+    public void PassesGoOffScreenFirstThenByDepthAndOnlyCanvasCamerasDrawTrees()
+    {
+        var s = new UiScene();
+        var main = s.Host.CreateObject("main").AddComponent<Camera>();
+        main.IsMain = true;
+        var bands = s.Host.CreateObject("bands").AddComponent<Camera>();
+        bands.Depth = -1;
+        bands.RendersCanvases = false;
+        var sub = s.Host.CreateObject("sub").AddComponent<Camera>();
+        sub.Depth = 5;
+        sub.TargetTexture = new RenderTexture(320, 180);
+        var subCanvas = s.Host.CreateObject("subCanvas");
+        subCanvas.AddComponent<Canvas>().RenderCamera = sub;
+        s.ImageBox("inside", new Rect(0, 0, 10, 10), subCanvas);
+        s.ImageBox("ui", new Rect(0, 0, 10, 10));
+        s.Host.Step();
+
+        var passes = s.Host.DrawList.Passes;
+        Assert.Equal([sub, bands, main], passes.Select(p => p.Camera));
+        Assert.Same(sub.TargetTexture, passes[0].Target);
+        Assert.Equal(new Vector2(320, 180), passes[0].TargetSize);
+        Assert.Equal(["inside"], passes[0].AllCommands().Select(c => c.Source!.Name));
+        Assert.Empty(passes[1].Batches);
+        Assert.Equal(["ui"], passes[2].AllCommands().Select(c => c.Source!.Name));
+    }
+
+    [Fact]
+    public void PointersReachACanvasThroughItsEventCamera()
+    {
+        var s = new UiScene();
+        s.Host.CreateObject("main").AddComponent<Camera>().IsMain = true;
+        var side = s.Host.CreateObject("side").AddComponent<Camera>();
+        side.Viewport = new Rect(0.5f, 0, 0.5f, 0.5f); // the lower-right quarter at half scale
+        side.Depth = 1;
+        var canvasNode = s.Host.CreateObject("sideCanvas");
+        var canvas = canvasNode.AddComponent<Canvas>();
+        canvas.RenderCamera = side;
+        s.ImageBox("target", new Rect(0, 0, 200, 200), canvasNode);
+        s.Host.Step();
+
+        // The side canvas's (100, 100) shows at window pixel (960 + 50, 1080 - 50): main-camera canvas (1010, 50).
+        Assert.Equal("target", s.Host.ObjectAt(new Vector2(1010, 50))?.Name);
+        Assert.Null(s.Host.ObjectAt(new Vector2(100, 100)));
+
+        canvas.EventCamera = s.Ui.MainCamera; // now placed as if the main camera showed it
+        Assert.Equal("target", s.Host.ObjectAt(new Vector2(100, 100))?.Name);
+    }
+
+    [Fact]
+    public void AnImageShowingASubViewPassesPointersToWhatItShows()
+    {
+        var s = new UiScene();
+        var sub = s.Host.CreateObject("sub").AddComponent<Camera>();
+        sub.TargetTexture = new RenderTexture(192, 108);
+        var subCanvas = s.Host.CreateObject("subCanvas");
+        subCanvas.AddComponent<Canvas>().RenderCamera = sub;
+        var far = s.ImageBox("far button", new Rect(1440, 0, 480, 540), subCanvas); // lower-right quarter of the sub view
+        var log = new List<string>();
+        far.GameObject.AddComponent<PointerProbe>().Calls = log;
+        s.ImageBox("under the screen", new Rect(0, 0, 1920, 1080));
+        var screen = s.ImageBox("screen", new Rect(100, 100, 400, 200));
+        screen.Texture = sub.TargetTexture;
+        screen.PassPointerThrough = true;
+        s.Host.Step();
+
+        Assert.Equal("far button", s.Host.ObjectAt(new Vector2(450, 120))?.Name);
+        Assert.Equal("under the screen", s.Host.ObjectAt(new Vector2(150, 250))?.Name); // nothing there in the sub view
+        s.Host.Click(new Vector2(450, 120));
+        Assert.Contains("click far button", log);
+    }
+
+    [Fact]
+    public void CameraMapsCanvasToPixelsUniformlyCentred()
+    {
+        var s = new UiScene();
+        s.Ui.ScreenSize = new Vector2(2560, 1080); // 21:9: pillar bands of 320 pixels
+        var camera = s.Host.CreateObject("main").AddComponent<Camera>();
+        Assert.Equal(1f, camera.CanvasScale);
+        Assert.Equal(new Vector2(320, 0), camera.WorldToScreenPoint(Vector2.Zero));
+        Assert.Equal(new Vector2(960, 540), camera.ScreenToWorldPoint(new Vector2(1280, 540)));
+    }
+}
