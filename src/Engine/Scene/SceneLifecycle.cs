@@ -9,6 +9,9 @@ internal sealed class SceneLifecycle
 {
     private readonly Scene _scene;
     private readonly List<Component> _live = new(256);      // woken components, in wake order
+    private readonly List<Component> _fixedSteppers = new(); // the woken ones that override each step, same order
+    private readonly List<Component> _updaters = new(64);
+    private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private bool _liveHasDead;
@@ -30,6 +33,10 @@ internal sealed class SceneLifecycle
         if (c.Awoken || DefersAwake || c.IsDestroyed || c.Destroying) return;
         c.Awoken = true;
         _live.Add(c);
+        var steps = StepOverrides.Of(c.GetType());
+        if ((steps & StepOverrides.Steps.FixedUpdate) != 0) _fixedSteppers.Add(c);
+        if ((steps & StepOverrides.Steps.Update) != 0) _updaters.Add(c);
+        if ((steps & StepOverrides.Steps.LateUpdate) != 0) _lateUpdaters.Add(c);
         Call(c, static x => x.Awake(), "Awake");
         RefreshEnabled(c);
     }
@@ -107,18 +114,18 @@ internal sealed class SceneLifecycle
         }
     }
 
-    public void RunFixedUpdate() => RunStep(static c => c.FixedUpdate(), "FixedUpdate");
+    public void RunFixedUpdate() => RunStep(_fixedSteppers, static c => c.FixedUpdate(), "FixedUpdate");
 
-    public void RunUpdate() => RunStep(static c => c.Update(), "Update");
+    public void RunUpdate() => RunStep(_updaters, static c => c.Update(), "Update");
 
-    public void RunLateUpdate() => RunStep(static c => c.LateUpdate(), "LateUpdate");
+    public void RunLateUpdate() => RunStep(_lateUpdaters, static c => c.LateUpdate(), "LateUpdate");
 
-    private void RunStep(Action<Component> step, string what)
+    private void RunStep(List<Component> steppers, Action<Component> step, string what)
     {
-        int count = _live.Count; // components woken during the step wait for their Start
+        int count = steppers.Count; // components woken during the step wait for their Start
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = steppers[i];
             if (!c.Started || !c.EnabledCalled || c.IsDestroyed || c.Destroying) continue;
             Call(c, step, what);
         }
@@ -168,6 +175,9 @@ internal sealed class SceneLifecycle
     {
         if (!_liveHasDead) return;
         _live.RemoveAll(static c => c.IsDestroyed);
+        _fixedSteppers.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _liveHasDead = false;
     }
 

@@ -15,7 +15,7 @@ public class Label : Graphic
     private bool _wrap = true;
     private bool _bold;
 
-    private List<TextLine>? _lines;
+    private List<TextLine>? _lines; // [NotCloned] would not help: a copy lays out again when its box differs
     private Vector2 _linesBox;
     private int _linesMeasurer;
 
@@ -52,7 +52,7 @@ public class Label : Graphic
     {
         get
         {
-            var ui = UiSystem.Of(Runtime);
+            var ui = Ui;
             var box = Transform.Size;
             if (_lines is null || _linesBox != box || _linesMeasurer != ui.MeasurerVersion)
             {
@@ -101,7 +101,11 @@ public class Label : Graphic
         _ => r.XMin,
     };
 
-    private ITextMeasurer Measurer => UiSystem.Of(Runtime).TextMeasurer;
+    private UiSystem? _ui;
+
+    private UiSystem Ui => _ui ??= UiSystem.Of(Runtime);
+
+    private ITextMeasurer Measurer => Ui.TextMeasurer;
 
     private void Changed()
     {
@@ -114,8 +118,10 @@ public class Label : Graphic
         if (_text.Length == 0) return;
         var r = Transform.Rect;
         float lineHeight = Measurer.LineHeight(_fontSize, _bold);
-        foreach (var line in Lines)
+        var lines = Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             float top = r.YMax - line.Y;
             var box = new Rect(r.XMin + line.X, top - lineHeight, line.Width, lineHeight);

@@ -68,4 +68,19 @@ public class ButtonTests
         s.Host.MovePointer(new Vector2(1000, 1000));
         Assert.Equal(SelectionState.Selected, button.State); // pressed last, so selected until something else is
     }
+
+    [Fact]
+    public void ACopiedButtonHasItsOwnListeners()
+    {
+        var (s, button, _) = Make();
+        var calls = new List<string>();
+        button.OnClick.AddListener(() => calls.Add("template"));
+        var copy = s.Host.Runtime.Instantiate(button, s.Canvas);
+        copy.Transform.AnchoredPosition = new Vector2(300, 0);
+        copy.OnClick.AddListener(() => calls.Add("copy"));
+        s.Host.Step();
+        s.Host.Click(copy.GameObject);
+        s.Host.Click(button.GameObject);
+        Assert.Equal(["copy", "template"], calls);
+    }
 }

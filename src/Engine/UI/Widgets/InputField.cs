@@ -37,10 +37,13 @@ public class InputField : Selectable, IPointerClickHandler
 
     public float CaretWidth { get; set; } = 2f;
 
+    [field: NotCloned]
     public UiEvent<string> OnValueChanged { get; } = new();
 
+    [field: NotCloned]
     public UiEvent<string> OnEndEdit { get; } = new();
 
+    [field: NotCloned]
     public bool IsFocused { get; private set; }
 
     public int CaretPosition { get => _caret; set => _caret = Math.Clamp(value, 0, _text.Length); }

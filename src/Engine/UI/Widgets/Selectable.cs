@@ -11,9 +11,9 @@ public abstract class Selectable : Component, IUiElement, IPointerDownHandler, I
     private bool _interactable = true;
     private Graphic? _targetGraphic;
     private ColorBlock _colors = ColorBlock.Default;
-    private bool _pointerInside;
-    private bool _pointerDown;
-    private bool _selected;
+    [NotCloned] private bool _pointerInside; // a copy starts untouched
+    [NotCloned] private bool _pointerDown;
+    [NotCloned] private bool _selected;
 
     public bool Interactable
     {

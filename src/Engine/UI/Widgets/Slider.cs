@@ -22,6 +22,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>Raised with the new value whenever it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
+    [field: NotCloned]
     public UiEvent<float> OnValueChanged { get; } = new();
 
     public float MinValue { get => _minValue; set { _minValue = value; Set(_value, true); UpdateVisuals(); } }
