@@ -1,4 +1,5 @@
 using Tavro.Engine;
+using Tavro.Engine.UI;
 
 namespace PianoDigital.Instrument;
 
@@ -6,6 +7,15 @@ namespace PianoDigital.Instrument;
 public class ChangeActiveOctaveOnButtonPress : Component
 {
     public KeyBinderOctave? octaveBinder;
+
+    private Button? button;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        button = GameObject.GetComponent<Button>();
+        button?.OnClick.AddListener(OnClick);
+    }
 
     public void OnClick()
     {

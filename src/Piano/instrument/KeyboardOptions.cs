@@ -6,6 +6,9 @@ public sealed record KeyboardOptions
     /// <summary>Add a shared synthesiser with the sample cache; off when the scene has its own.</summary>
     public bool AddSynth { get; init; } = true;
 
+    /// <summary>Key pictures, hit areas and key labels; off for logic-only uses.</summary>
+    public bool WithVisuals { get; init; } = true;
+
     /// <summary>Let the scene's global tempo set the longest note.</summary>
     public bool FollowGlobalTempo { get; init; }
 }

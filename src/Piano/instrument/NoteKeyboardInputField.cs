@@ -1,25 +1,36 @@
 using Tavro.Engine;
+using Tavro.Engine.UI;
 
 namespace PianoDigital.Instrument;
 
-/// <summary>Marks a key's label field: the text shows the bound computer key, and in custom mode it is edited.</summary>
-public class NoteKeyboardInputField : Component
+/// <summary>
+/// Marks a key's label field: the text shows the bound computer key, and in custom mode it is
+/// edited. While read-only it refuses pointer hits, so a press on it reaches the key beneath.
+/// </summary>
+public class NoteKeyboardInputField : Component, IHitFilter
 {
-    private bool editable = true;
-    private string text = "";
+    private InputField? inputField;
 
+    public InputField? InputField => inputField ??= GameObject.GetComponent<InputField>();
+
+    /// <summary>The field's interactable flag.</summary>
     public bool Editable
     {
-        get => editable;
-        set => editable = value;
+        get => InputField?.Interactable ?? false;
+        set
+        {
+            if (InputField is { } input) input.Interactable = value;
+        }
     }
 
     /// <summary>Set without counting as an edit.</summary>
     public string Text
     {
-        get => text;
-        set => text = value ?? "";
+        get => InputField?.Text ?? "";
+        set => InputField?.SetTextWithoutNotify(value ?? "");
     }
+
+    public bool IsHitValid(System.Numerics.Vector2 canvasPoint) => Editable;
 
     /// <summary>Makes the label of the key on <paramref name="keyObject"/> editable or read-only, if it has one.</summary>
     public static void SetEditable(GameObject keyObject, bool editable)

@@ -15,6 +15,7 @@ public class SetCustomKeyOnEdit : Component
         base.Start();
         noteWithKeyboard = GameObject.GetComponent<PlayNoteWithKeyboard>();
         inputField = GameObject.GetComponentInChildren<NoteKeyboardInputField>();
+        inputField?.InputField?.OnEndEdit.AddListener(EndEdit);
     }
 
     /// <summary>The end of an edit of the label with its text (empty clears the binding).</summary>

@@ -16,6 +16,7 @@ internal sealed class InstrumentRig
         Host = new HeadlessHost().WithServices(assetsFolder: assetsFolder ?? HeadlessHost.RepositoryAssetsFolder());
         beforeBuild?.Invoke(Host);
         Canvas = Host.CreateObject("Canvas");
+        Canvas.AddComponent<Tavro.Engine.UI.Canvas>();
         Parts = KeyboardBuilder.Build(Canvas, options);
         Piano.NoteON += note => Events.Add("ON " + note);
         Piano.NoteOFF += note => Events.Add("OFF " + note);

@@ -62,7 +62,6 @@ public class ValueHandlerTests
         host.LoadScene("Test", scene =>
         {
             parts = KeyboardBuilder.Build(scene.CreateObject("Canvas"), new KeyboardOptions { AddSynth = false });
-            foreach (var key in parts.Keys) key.GameObject.CreateChild("Label").AddComponent<NoteKeyboardInputField>();
             var toggleObject = scene.CreateObject("Lock");
             lockToggle = toggleObject.AddComponent<FakeElement>();
             lockToggle.Set("True");
@@ -72,6 +71,7 @@ public class ValueHandlerTests
         });
         host.Step();
         var labels = parts.Root.GetComponentsInChildren<NoteKeyboardInputField>();
+        Assert.Equal(49, labels.Count);
         parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.OctaveModeIndex;
         Assert.All(labels, l => Assert.False(l.Editable)); // an octave row locks them whenever it binds
 

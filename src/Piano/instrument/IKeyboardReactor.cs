@@ -1,0 +1,6 @@
+namespace PianoDigital.Instrument;
+
+/// <summary>Marks components that react to the computer keyboard.</summary>
+public interface IKeyboardReactor
+{
+}

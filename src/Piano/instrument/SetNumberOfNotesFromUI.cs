@@ -1,0 +1,21 @@
+using Tavro.UI;
+
+namespace PianoDigital.Instrument;
+
+/// <summary>Sets how many white keys the slide selector shows from a control's whole-number value.</summary>
+public class SetNumberOfNotesFromUI : GenericUIElementValueHandler
+{
+    public GenericUIElement? UIElement;
+
+    private PianoSlideSelector? slideSelector;
+
+    protected override GenericUIElement? GetElement() => UIElement;
+
+    protected override void OnStart() => slideSelector = GetComponent<PianoSlideSelector>();
+
+    protected override void OnStartAndChange()
+    {
+        int count = ValueAsInt(); // a value that is not a whole number leaves the previous count
+        if (slideSelector is not null) slideSelector.notesToShow = count;
+    }
+}
