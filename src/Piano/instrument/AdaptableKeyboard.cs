@@ -22,6 +22,18 @@ public class AdaptableKeyboard : Component
     protected override void Awake()
     {
         base.Awake();
+        if (firstWhiteNote is not null && lastWhiteNote is not null) TakeInitialSize();
+    }
+
+    // Made by code, the keys are set after creation: the designed size is taken when it starts.
+    protected override void Start()
+    {
+        base.Start();
+        if (rect is null) TakeInitialSize();
+    }
+
+    private void TakeInitialSize()
+    {
         rect = Transform;
         initialScale = rect.LocalScale.X;
         initialWidth = GetWorldWidth();

@@ -11,6 +11,13 @@ public class SetNumberOfNotesFromUI : GenericUIElementValueHandler
 
     protected override GenericUIElement? GetElement() => UIElement;
 
+    // Made by code, the element is set after creation.
+    protected override void Start()
+    {
+        element ??= GetElement();
+        base.Start();
+    }
+
     protected override void OnStart() => slideSelector = GetComponent<PianoSlideSelector>();
 
     protected override void OnStartAndChange()

@@ -11,6 +11,13 @@ public class SustainFromToggle : GenericUIElementValueHandler
 
     protected override GenericUIElement? GetElement() => sustainToggler;
 
+    // Made by code, the element is set after creation.
+    protected override void Start()
+    {
+        element ??= GetElement();
+        base.Start();
+    }
+
     protected override void OnStart() => piano = GetComponent<Piano>();
 
     protected override void OnStartAndChange()
