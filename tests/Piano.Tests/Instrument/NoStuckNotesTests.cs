@@ -1,5 +1,7 @@
 using PianoDigital.Instrument;
 using PianoDigital.Model;
+using Tavro.Engine;
+using Tavro.Engine.Testing;
 
 namespace Piano.Tests.Instrument;
 
@@ -29,10 +31,22 @@ public class NoStuckNotesTests
         var random = new Random(seed);
         var held = new HashSet<string>();
         var keys = rig.Parts.Keys;
-        for (int step = 0; step < 4000; step++)
+        var fingersDown = new HashSet<int>();
+        void Pointer(PointerEventKind kind, int finger) =>
+            rig.Host.Input.QueuePointer(new PointerEvent(kind, finger, HeadlessHost.CenterOf(keys[random.Next(keys.Count)].GameObject)));
+        for (int step = 0; step < 5000; step++)
         {
-            switch (random.Next(10))
+            switch (random.Next(12))
             {
+                case 10:
+                    int finger = random.Next(3); // the mouse and two touches
+                    Pointer(fingersDown.Add(finger) ? PointerEventKind.Down : PointerEventKind.Move, finger);
+                    break;
+                case 11 when fingersDown.Count > 0:
+                    int lifted = fingersDown.First();
+                    fingersDown.Remove(lifted);
+                    Pointer(PointerEventKind.Up, lifted);
+                    break;
                 case 0 or 1:
                     keys[random.Next(keys.Count)].Play();
                     break;
@@ -59,6 +73,8 @@ public class NoStuckNotesTests
             }
         }
 
+        foreach (int lifted in fingersDown) Pointer(PointerEventKind.Up, lifted);
+        rig.Step();
         foreach (string name in held) rig.Host.ReleaseKey(name);
         foreach (var key in keys) key.Stop();
         rig.Piano.Sustain = false;
