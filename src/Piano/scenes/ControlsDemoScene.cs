@@ -70,7 +70,7 @@ public static class ControlsDemoScene
         ];
         var adapter = button.GameObject.AddComponent<UIGenericToggleButtonAdapter>();
 
-        Label state = Result(canvas, row, "♪ Sostenido activado");
+        Label state = Result(canvas, row, "Sostenido activado");
         state.Color = SceneUi.AccentWarm;
         state.Bold = true;
         var show = state.GameObject.AddComponent<SetActiveFromUIValue>();
