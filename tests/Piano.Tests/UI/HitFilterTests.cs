@@ -68,4 +68,28 @@ public class HitFilterTests
         host.Click(new Vector2(600, 500));
         Assert.Equal((1, 1), (below.Presses, key.Presses));
     }
+
+    [Fact]
+    public void An_empty_touchable_draws_nothing_yet_takes_the_press_over_what_lies_beneath()
+    {
+        var host = new HeadlessHost().WithServices();
+        PressRecorder below = null!, area = null!;
+        host.LoadScene("Touch", scene =>
+        {
+            GameObject canvas = UiScene.Canvas(scene);
+            below = UiScene.Box(canvas, "Key", new Vector2(500, 500), new Vector2(300, 300)).AddComponent<PressRecorder>();
+            GameObject touch = canvas.CreateChild("Touch area");
+            touch.Transform.SetAnchors(Vector2.Zero, Vector2.Zero);
+            touch.Transform.SizeDelta = new Vector2(300, 300);
+            touch.Transform.AnchoredPosition = new Vector2(500, 500);
+            touch.AddComponent<Touchable>();
+            area = touch.AddComponent<PressRecorder>();
+        });
+        host.Step();
+
+        host.Click(new Vector2(500, 500));
+
+        Assert.Equal((0, 1), (below.Presses, area.Presses));
+        Assert.DoesNotContain(host.DrawList.AllCommands(), c => c.Source?.Name == "Touch area");
+    }
 }
