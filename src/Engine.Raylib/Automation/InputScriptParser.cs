@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tavro.Engine.Raylib.Automation;
+
+/// <summary>
+/// Reads an input script (format in docs/input-scripts.md): one command per line, '#' starts a
+/// comment line, blank lines are skipped. Every line with a fault is reported; nothing runs then.
+/// </summary>
+public static class InputScriptParser
+{
+    public static IReadOnlyList<ScriptCommand> Parse(string text, out IReadOnlyList<string> errors)
+    {
+        var commands = new List<ScriptCommand>();
+        var problems = new List<string>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var command = ParseLine(i + 1, line, out string? error);
+            if (command is not null) commands.Add(command);
+            else problems.Add($"línea {i + 1}: {error}");
+        }
+        errors = problems;
+        return problems.Count == 0 ? commands : [];
+    }
+
+    private static ScriptCommand? ParseLine(int n, string line, out string? error)
+    {
+        error = null;
+        int space = line.IndexOf(' ');
+        string verb = (space < 0 ? line : line[..space]).ToLowerInvariant();
+        string rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        switch (verb)
+        {
+            case "wait":
+                if (double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s))
+                    return new ScriptCommand(n, ScriptCommandKind.Wait) { Seconds = s };
+                error = $"'wait' necesita segundos (p. ej. wait 0.5), no '{rest}'";
+                return null;
+            case "frames":
+                if (int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f >= 0)
+                    return new ScriptCommand(n, ScriptCommandKind.WaitFrames) { Frames = f };
+                error = $"'frames' necesita un número de fotogramas, no '{rest}'";
+                return null;
+            case "key":
+                return ParseKey(n, rest, out error);
+            case "type":
+                // Everything after "type " is typed as written, spaces included.
+                return new ScriptCommand(n, ScriptCommandKind.Type) { Text = space < 0 ? "" : line[(space + 1)..] };
+            case "move" or "press" or "release" or "click":
+                if (!TryParseTarget(rest, out var target))
+                {
+                    error = $"'{verb}' necesita @Nombre o X Y en píxeles de la ventana, no '{rest}'";
+                    return null;
+                }
+                var kind = verb switch
+                {
+                    "move" => ScriptCommandKind.Move,
+                    "press" => ScriptCommandKind.Press,
+                    "release" => ScriptCommandKind.Release,
+                    _ => ScriptCommandKind.Click,
+                };
+                return new ScriptCommand(n, kind) { Target = target };
+            case "screenshot":
+                if (rest.Length > 0) return new ScriptCommand(n, ScriptCommandKind.Screenshot) { Text = rest };
+                error = "'screenshot' necesita la ruta del PNG";
+                return null;
+            case "quit":
+                return new ScriptCommand(n, ScriptCommandKind.Quit);
+            default:
+                error = $"orden desconocida '{verb}'";
+                return null;
+        }
+    }
+
+    private static ScriptCommand? ParseKey(int n, string rest, out string? error)
+    {
+        error = null;
+        int space = rest.IndexOf(' ');
+        string action = (space < 0 ? rest : rest[..space]).ToLowerInvariant();
+        string name = space < 0 ? "" : rest[(space + 1)..].Trim();
+        ScriptCommandKind? kind = action switch
+        {
+            "down" => ScriptCommandKind.KeyDown,
+            "up" => ScriptCommandKind.KeyUp,
+            "tap" => ScriptCommandKind.KeyTap,
+            _ => null,
+        };
+        if (kind is null)
+        {
+            error = $"'key' va seguido de down, up o tap, no '{action}'";
+            return null;
+        }
+        if (!KeyNames.TryParse(name, out var key))
+        {
+            error = $"tecla desconocida '{name}'";
+            return null;
+        }
+        return new ScriptCommand(n, kind.Value) { Key = key };
+    }
+
+    private static bool TryParseTarget(string rest, out ScriptTarget target)
+    {
+        target = default;
+        if (rest.StartsWith('@'))
+        {
+            string name = rest[1..].Trim();
+            target = new ScriptTarget(name, default);
+            return name.Length > 0;
+        }
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            && float.IsFinite(x) && float.IsFinite(y))
+        {
+            target = new ScriptTarget(null, new Vector2(x, y));
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tavro.Engine.Raylib.Input;
+
+namespace Tavro.Engine.Raylib.Automation;
+
+/// <summary>
+/// Plays an input script into <see cref="SyntheticInput"/>, before each frame's input poll, so
+/// that what it does travels the same road as the hardware's input. Waits count real time on
+/// the engine's clock, or frames.
+/// </summary>
+public sealed class InputScriptRunner
+{
+    private readonly List<ScriptCommand> _commands = new();
+    private readonly SyntheticInput _input;
+    private readonly IScriptHost _host;
+    private int _next;
+    private double? _waitUntil;
+    private int _framesLeft;
+    private Vector2 _pointer;
+
+    public InputScriptRunner(IEnumerable<ScriptCommand> commands, SyntheticInput input, IScriptHost host)
+    {
+        _input = input;
+        _host = host;
+        foreach (var c in commands)
+        {
+            if (c.Kind != ScriptCommandKind.Click)
+            {
+                _commands.Add(c);
+                continue;
+            }
+            // A click holds the button for one frame, as a hand would.
+            _commands.Add(c with { Kind = ScriptCommandKind.Press });
+            _commands.Add(new ScriptCommand(c.Line, ScriptCommandKind.WaitFrames) { Frames = 1 });
+            _commands.Add(c with { Kind = ScriptCommandKind.Release });
+        }
+    }
+
+    public bool IsFinished => _next >= _commands.Count;
+
+    /// <summary>Runs the commands due at <paramref name="now"/>, up to the next wait.</summary>
+    public void Advance(double now)
+    {
+        if (_framesLeft > 0 && --_framesLeft > 0) return;
+        if (_waitUntil is { } until)
+        {
+            if (now < until) return;
+            _waitUntil = null;
+        }
+        while (_next < _commands.Count)
+        {
+            var c = _commands[_next++];
+            switch (c.Kind)
+            {
+                case ScriptCommandKind.Wait:
+                    if (c.Seconds <= 0) continue;
+                    _waitUntil = now + c.Seconds;
+                    return;
+                case ScriptCommandKind.WaitFrames:
+                    if (c.Frames == 0) continue;
+                    _framesLeft = c.Frames;
+                    return;
+                case ScriptCommandKind.KeyDown:
+                    _input.KeyDown(c.Key);
+                    break;
+                case ScriptCommandKind.KeyUp:
+                    _input.KeyUp(c.Key);
+                    break;
+                case ScriptCommandKind.KeyTap:
+                    _input.KeyDown(c.Key);
+                    _input.KeyUp(c.Key);
+                    break;
+                case ScriptCommandKind.Type:
+                    _input.Type(c.Text);
+                    break;
+                case ScriptCommandKind.Move or ScriptCommandKind.Press or ScriptCommandKind.Release:
+                    if (!Resolve(c, out _pointer)) break;
+                    bool? down = c.Kind switch { ScriptCommandKind.Press => true, ScriptCommandKind.Release => false, _ => null };
+                    _input.Pointer(_pointer, MouseButton.Left, down);
+                    break;
+                case ScriptCommandKind.Screenshot:
+                    _host.RequestScreenshot(c.Text);
+                    break;
+                case ScriptCommandKind.Quit:
+                    _host.Quit();
+                    _next = _commands.Count;
+                    return;
+            }
+        }
+    }
+
+    private bool Resolve(ScriptCommand c, out Vector2 screen)
+    {
+        screen = c.Target.Point;
+        if (c.Target.ObjectName is not { } name) return true;
+        if (_host.FindObjectOnScreen(name) is { } found)
+        {
+            screen = found;
+            return true;
+        }
+        _host.Report($"Guion, línea {c.Line}: no hay ningún objeto activo llamado '{name}'.");
+        return false;
+    }
+}

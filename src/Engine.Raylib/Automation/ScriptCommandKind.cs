@@ -1,0 +1,17 @@
+namespace Tavro.Engine.Raylib.Automation;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    WaitFrames,
+    KeyDown,
+    KeyUp,
+    KeyTap,
+    Type,
+    Move,
+    Press,
+    Release,
+    Click,
+    Screenshot,
+    Quit,
+}

@@ -1,0 +1,51 @@
+namespace Tavro.Engine.Raylib.Input;
+
+/// <summary>
+/// Turns the platform's per-frame view of the keyboard (the queue of presses since the last poll
+/// and which keys are down now) into down and up events for the engine. The press queue is the
+/// source of truth for presses, so no tap is lost; releases come from tracking the held keys
+/// ourselves, so a key pressed and released within one frame still goes down and up in that
+/// frame.
+/// </summary>
+public sealed class KeyboardTracker
+{
+    private readonly HashSet<Key> _held = new();
+
+    public IReadOnlyCollection<Key> Held => _held;
+
+    /// <param name="pressed">Keys pressed since the last poll, in order (repeats excluded).</param>
+    /// <param name="isDown">Whether a key is down now.</param>
+    /// <param name="candidates">Keys to check for a press the queue missed (it holds only a few per frame).</param>
+    /// <param name="input">Where the events go.</param>
+    public void Poll(IEnumerable<Key> pressed, Func<Key, bool> isDown, IEnumerable<Key> candidates, Tavro.Engine.Input input)
+    {
+        foreach (var key in pressed)
+        {
+            if (key == Key.None) continue;
+            // Pressed again while we thought it held: it was released in between.
+            if (_held.Contains(key)) input.QueueKeyUp(key);
+            input.QueueKeyDown(key);
+            _held.Add(key);
+        }
+        foreach (var key in candidates)
+        {
+            if (key == Key.None || _held.Contains(key) || !isDown(key)) continue;
+            input.QueueKeyDown(key);
+            _held.Add(key);
+        }
+        if (_held.Count == 0) return;
+        foreach (var key in _held.ToArray())
+        {
+            if (isDown(key)) continue;
+            input.QueueKeyUp(key);
+            _held.Remove(key);
+        }
+    }
+
+    /// <summary>Lets go of every held key (the window lost focus or is closing).</summary>
+    public void ReleaseAll(Tavro.Engine.Input input)
+    {
+        foreach (var key in _held) input.QueueKeyUp(key);
+        _held.Clear();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tavro.Engine.Raylib.Input;
+
+/// <summary>
+/// Once per frame, before the engine's frame: reads raylib's key and character queues, the mouse,
+/// the wheel and touches, merges what a script injected, and queues it all on the engine's input.
+/// </summary>
+public sealed class RaylibInputPump
+{
+    private readonly KeyboardTracker _keys = new();
+    private readonly PointerTracker _mouse = new();
+    private readonly Dictionary<int, PointerTracker> _touches = new();
+    private readonly List<Key> _pressed = new();
+    private readonly List<SyntheticInput.PointerAction> _pointerActions = new();
+    private readonly Key[] _candidates;
+    private bool _scriptOwnsPointer;
+
+    public RaylibInputPump(SyntheticInput? synthetic = null)
+    {
+        Synthetic = synthetic ?? new SyntheticInput();
+        _candidates = RaylibKeyMap.KnownKeys.Select(RaylibKeyMap.ToKey).ToArray();
+    }
+
+    public SyntheticInput Synthetic { get; }
+
+    public void Poll(Tavro.Engine.Input input, ScreenMapping mapping)
+    {
+        _pressed.Clear();
+        for (int k; (k = GetKeyPressed()) != 0;)
+        {
+            var key = RaylibKeyMap.ToKey((KeyboardKey)k);
+            if (key != Key.None) _pressed.Add(key);
+        }
+        _pointerActions.Clear();
+        Synthetic.Drain(_pressed, _pointerActions, out string scripted);
+
+        _keys.Poll(_pressed, IsDown, _candidates, input);
+
+        var text = new System.Text.StringBuilder();
+        for (int c; (c = GetCharPressed()) != 0;)
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
+        text.Append(scripted);
+        if (text.Length > 0) input.QueueText(text.ToString());
+
+        PollMouse(input, mapping);
+        PollTouches(input, mapping);
+
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) input.QueueScroll(wheel);
+    }
+
+    /// <summary>Releases everything held, so nothing stays stuck when the window goes away.</summary>
+    public void ReleaseAll(Tavro.Engine.Input input, ScreenMapping mapping)
+    {
+        _keys.ReleaseAll(input);
+        _mouse.ReleaseAll(mapping, input);
+    }
+
+    private bool IsDown(Key key)
+    {
+        if (Synthetic.IsHeld(key)) return true;
+        var raylibKey = RaylibKeyMap.ToKeyboardKey(key);
+        return raylibKey != KeyboardKey.Null && IsKeyDown(raylibKey);
+    }
+
+    private void PollMouse(Tavro.Engine.Input input, ScreenMapping mapping)
+    {
+        if (_pointerActions.Count > 0) _scriptOwnsPointer = true;
+        if (_scriptOwnsPointer)
+        {
+            // A script drives the pointer: the hardware mouse would only fight it.
+            foreach (var action in _pointerActions)
+            {
+                _mouse.MoveTo(action.Screen, mapping, input);
+                if (action.Down is { } down) _mouse.SetButton(action.Button, down, mapping, input);
+            }
+            return;
+        }
+        if (!IsCursorOnScreen() && _mouse.ScreenPosition is null) return;
+        _mouse.MoveTo(GetMousePosition(), mapping, input);
+        _mouse.SetButton(Tavro.Engine.MouseButton.Left, IsMouseButtonDown(Raylib_cs.MouseButton.Left), mapping, input);
+        _mouse.SetButton(Tavro.Engine.MouseButton.Right, IsMouseButtonDown(Raylib_cs.MouseButton.Right), mapping, input);
+        _mouse.SetButton(Tavro.Engine.MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle), mapping, input);
+    }
+
+    private void PollTouches(Tavro.Engine.Input input, ScreenMapping mapping)
+    {
+        int count = GetTouchPointCount();
+        var seen = new HashSet<int>();
+        for (int i = 0; i < count; i++)
+        {
+            int id = GetTouchPointId(i) + 1; // 0 is the mouse
+            seen.Add(id);
+            if (!_touches.TryGetValue(id, out var touch)) _touches[id] = touch = new PointerTracker(id);
+            touch.MoveTo(GetTouchPosition(i), mapping, input);
+            touch.SetButton(Tavro.Engine.MouseButton.Left, true, mapping, input);
+        }
+        if (_touches.Count == seen.Count) return;
+        foreach (var id in _touches.Keys.Where(id => !seen.Contains(id)).ToArray())
+        {
+            _touches[id].SetButton(Tavro.Engine.MouseButton.Left, false, mapping, input);
+            _touches.Remove(id);
+        }
+    }
+}

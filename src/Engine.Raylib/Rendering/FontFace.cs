@@ -1,0 +1,7 @@
+namespace Tavro.Engine.Raylib.Rendering;
+
+public enum FontFace
+{
+    Regular,
+    Bold,
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tavro.Engine.Raylib.Window;
+
+/// <summary>
+/// The one native window: opened resizable with a minimum size, synchronised to the display
+/// where it can be and capped explicitly (a virtual display has no vertical sync), and not
+/// closed by Escape, which the app uses.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly WindowOptions _options;
+    private bool _open;
+
+    private DesktopWindow(WindowOptions options) => _options = options;
+
+    /// <summary>Opens the window. Throws <see cref="NoDisplayException"/> when there is no screen to open it on.</summary>
+    public static DesktopWindow Open(WindowOptions options)
+    {
+        if (OperatingSystem.IsLinux()) CheckDisplay();
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+            throw new NoDisplayException("No se puede abrir la ventana: no se pudo conectar con la pantalla.");
+
+        var window = new DesktopWindow(options) { _open = true };
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetExitKey(KeyboardKey.Null);
+        int refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        window.TargetFps = refresh is >= 30 and <= 360 ? refresh : options.FallbackFps;
+        SetTargetFPS(window.TargetFps);
+        return window;
+    }
+
+    private static void CheckDisplay()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        // Raylib's desktop build talks to X11 (XWayland under Wayland), so DISPLAY is what counts.
+        if (string.IsNullOrEmpty(display))
+            throw new NoDisplayException("No se puede abrir la ventana: no hay pantalla disponible (DISPLAY).");
+        if (X11DisplayProbe.CanOpen(display) == false)
+            throw new NoDisplayException($"No se puede abrir la ventana: no se puede conectar con la pantalla {display} (DISPLAY).");
+    }
+
+    public int TargetFps { get; private set; }
+
+    /// <summary>The close button was pressed (Escape does not count).</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>
+    /// The size to lay out and draw for, in logical pixels: the window's, but never below the
+    /// minimum. Without a window manager nothing enforces the minimum, so a smaller window is
+    /// grown back; until it is, drawing beyond its edge is simply cut.
+    /// </summary>
+    public Vector2 Size
+    {
+        get
+        {
+            int w = GetScreenWidth(), h = GetScreenHeight();
+            if (w < _options.MinWidth || h < _options.MinHeight)
+            {
+                if (IsWindowResized()) SetWindowSize(Math.Max(w, _options.MinWidth), Math.Max(h, _options.MinHeight));
+                w = Math.Max(w, _options.MinWidth);
+                h = Math.Max(h, _options.MinHeight);
+            }
+            return new Vector2(w, h);
+        }
+    }
+
+    /// <summary>Framebuffer pixels per logical pixel (2 on a doubled HiDPI screen).</summary>
+    public float DpiScale
+    {
+        get
+        {
+            var dpi = GetWindowScaleDPI();
+            float s = MathF.Max(dpi.X, dpi.Y);
+            // Without the HiDPI flag nothing is scaled, whatever the desktop reports.
+            if (!_options.HighDpi || !(s > 0)) return 1f;
+            return GetRenderWidth() > GetScreenWidth() ? s : 1f;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        CloseWindow();
+    }
+}

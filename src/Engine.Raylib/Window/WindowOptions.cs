@@ -1,0 +1,20 @@
+namespace Tavro.Engine.Raylib.Window;
+
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Piano Digital";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>The smallest size the layout is computed for; smaller windows are grown back to it.</summary>
+    public int MinWidth { get; init; } = 800;
+
+    public int MinHeight { get; init; } = 450;
+
+    /// <summary>Frame cap when the monitor's refresh rate is unknown (Xvfb reports none).</summary>
+    public int FallbackFps { get; init; } = 60;
+
+    public bool HighDpi { get; init; } = true;
+}

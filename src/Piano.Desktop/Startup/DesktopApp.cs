@@ -1,0 +1,97 @@
+using Tavro.Engine;
+using Tavro.Engine.Audio;
+using Tavro.Engine.Diagnostics;
+using Tavro.Engine.Raylib.Automation;
+using Tavro.Engine.Raylib.Hosting;
+using Tavro.Engine.Raylib.Window;
+using Tavro.Engine.Services;
+
+namespace PianoDigital.Desktop.Startup;
+
+/// <summary>Start-up and shut-down of the desktop app around the main loop.</summary>
+public static class DesktopApp
+{
+    public static int Run(DesktopOptions options)
+    {
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var runtime = new EngineRuntime(new StopwatchClock(), log);
+        EngineServices.Install(runtime, new EngineServiceOptions { IsMobile = options.Mobile, LogToFile = true });
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            script = LoadScript(scriptPath);
+            if (script is null) return ExitCodes.BadScript;
+        }
+
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(new WindowOptions
+            {
+                Width = options.Width ?? 1280,
+                Height = options.Height ?? 720,
+            });
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.NoDisplay;
+        }
+
+        using var audio = DesktopAudio.Start(runtime);
+        try
+        {
+            using var drawer = DesktopRendering.CreateDrawer(runtime);
+            var host = new DesktopHost(runtime, window, drawer);
+            if (script is not null) host.Script = new InputScriptRunner(script, host.Synthetic, host);
+
+            DesktopScenes.Register(runtime);
+            if (options.CaptureAudioPath is not null)
+            {
+                runtime.Audio.Capture.Start();
+                log.Info($"Audio capture started at clock {runtime.Clock.Now:0.000000} s");
+            }
+            string scene = options.Scene ?? DesktopScenes.StartScene;
+            if (!runtime.Scenes.Load(scene))
+            {
+                Console.Error.WriteLine($"No existe la escena \"{scene}\". Escenas: {string.Join(", ", runtime.Scenes.SceneNames)}.");
+                return ExitCodes.BadArguments;
+            }
+
+            host.Run(new HostRunOptions { MaxFrames = options.Frames, FinalScreenshotPath = options.ScreenshotPath });
+
+            if (options.CaptureAudioPath is { } wav)
+            {
+                var result = runtime.Audio.Capture.StopAndWrite(wav);
+                log.Write(result.Success ? LogLevel.Info : LogLevel.Error, $"Audio capture: {result}");
+            }
+            // Components get their OnDisable and OnDestroy before the window and the sound go.
+            runtime.LoadScene("", _ => { });
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            window.Dispose();
+        }
+    }
+
+    private static IReadOnlyList<ScriptCommand>? LoadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"No se puede leer el guion {path}: {e.Message}");
+            return null;
+        }
+        var commands = InputScriptParser.Parse(text, out var errors);
+        if (errors.Count == 0) return commands;
+        foreach (var e in errors) Console.Error.WriteLine($"Guion {path}, {e}");
+        return null;
+    }
+}

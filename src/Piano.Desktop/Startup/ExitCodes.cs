@@ -1,0 +1,9 @@
+namespace PianoDigital.Desktop.Startup;
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int BadArguments = 1;
+    public const int NoDisplay = 2;
+    public const int BadScript = 3;
+}
