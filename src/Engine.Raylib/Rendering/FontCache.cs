@@ -20,6 +20,7 @@ public sealed class FontCache : IDisposable
 
     private readonly string?[] _paths = new string?[2];
     private readonly Dictionary<(FontFace, int), (Font Font, long LastUsed)> _fonts = new();
+    private readonly HashSet<(FontFace, int)> _pinned = new();
     private readonly Log _log;
     private readonly bool[] _warned = new bool[2];
     private long _uses;
@@ -50,6 +51,9 @@ public sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>Keeps an atlas loaded for good (the measuring reference).</summary>
+    public void Pin(FontFace face, int size) => _pinned.Add((face, size));
+
     private Font Load(FontFace face, int size)
     {
         string? path = _paths[(int)face];
@@ -73,7 +77,7 @@ public sealed class FontCache : IDisposable
 
     private void EvictOldest()
     {
-        var oldest = _fonts.MinBy(p => p.Value.LastUsed);
+        var oldest = _fonts.Where(p => !_pinned.Contains(p.Key)).MinBy(p => p.Value.LastUsed);
         Unload(oldest.Value.Font);
         _fonts.Remove(oldest.Key);
     }

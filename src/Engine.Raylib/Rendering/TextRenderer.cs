@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tavro.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Measures and draws text in the UI font. Sizes are em sizes, as the UI states them. Widths come
+/// from a large reference atlas, so they do not depend on the window's scale (layout caches them);
+/// drawing rasterises at the size on screen and places each glyph where the reference advances
+/// say, snapped to whole pixels, so what is drawn is as wide as what was measured, and crisp.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    /// <summary>DejaVu Sans: (ascent + descent) / units per em = (1901 + 483) / 2048. Raylib sizes fonts by that box.</summary>
+    public const float LineBoxPerEm = 2384f / 2048f;
+
+    private const int ReferenceSize = 128;
+
+    private readonly FontCache _fonts;
+    private readonly Font[] _reference = new Font[2];
+    private readonly Dictionary<int, int>[] _glyphIndex = [new(), new()];
+
+    public TextRenderer(FontCache fonts)
+    {
+        _fonts = fonts;
+        _reference[0] = fonts.Get(FontFace.Regular, ReferenceSize);
+        _reference[1] = fonts.Get(FontFace.Bold, ReferenceSize);
+        fonts.Pin(FontFace.Regular, ReferenceSize);
+        fonts.Pin(FontFace.Bold, ReferenceSize);
+    }
+
+    /// <summary>Advance width in the units of <paramref name="emSize"/>.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float emSize, bool bold)
+    {
+        var face = bold ? FontFace.Bold : FontFace.Regular;
+        var font = _reference[(int)face];
+        float scale = emSize * LineBoxPerEm / font.BaseSize;
+        float width = 0;
+        foreach (var rune in text.EnumerateRunes()) width += Advance(face, font, rune.Value);
+        return width * scale;
+    }
+
+    /// <summary>From one line's top to the next: the font's line box (DejaVu has no extra line gap).</summary>
+    public float LineHeight(float emSize) => emSize * LineBoxPerEm;
+
+    /// <summary>
+    /// Draws one line with its top-left at <paramref name="topLeft"/> (logical pixels, y down),
+    /// <paramref name="pixelEm"/> logical pixels per em, rotated by <paramref name="rotation"/>
+    /// degrees clockwise about the top-left. <paramref name="dpi"/> is framebuffer pixels per logical pixel.
+    /// </summary>
+    public unsafe void Draw(string text, Vector2 topLeft, float pixelEm, float rotation, bool bold, Raylib_cs.Color color, float dpi)
+    {
+        if (text.Length == 0 || !(pixelEm > 0)) return;
+        var face = bold ? FontFace.Bold : FontFace.Regular;
+        float lineBox = pixelEm * LineBoxPerEm;
+        var atlas = _fonts.Get(face, lineBox * dpi);
+        var reference = _reference[(int)face];
+        float advanceScale = lineBox / reference.BaseSize;
+        float glyphScale = lineBox / atlas.BaseSize;
+        bool upright = MathF.Abs(rotation) < 0.01f;
+        float snap = dpi > 0 ? dpi : 1;
+        // Whole framebuffer pixels for the line's origin keep glyph edges sharp.
+        var origin = upright ? new Vector2(MathF.Round(topLeft.X * snap) / snap, MathF.Round(topLeft.Y * snap) / snap) : topLeft;
+        float rad = rotation * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        var down = new Vector2(-along.Y, along.X);
+
+        float pen = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            int index = IndexOf(face, atlas, cp);
+            var glyph = atlas.Glyphs[index];
+            var rec = atlas.Recs[index];
+            if (cp != ' ' && cp != '\t' && rec.Width > 0 && rec.Height > 0)
+            {
+                float penX = upright ? MathF.Round(pen * snap) / snap : pen;
+                float pad = atlas.GlyphPadding;
+                var local = new Vector2(penX + (glyph.OffsetX - pad) * glyphScale, (glyph.OffsetY - pad) * glyphScale);
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var size = new Vector2(src.Width * glyphScale, src.Height * glyphScale);
+                if (upright)
+                {
+                    var at = origin + local;
+                    at = new Vector2(MathF.Round(at.X * snap) / snap, MathF.Round(at.Y * snap) / snap);
+                    DrawTexturePro(atlas.Texture, src, new Rectangle(at, size), Vector2.Zero, 0, color);
+                }
+                else
+                {
+                    var at = origin + along * local.X + down * local.Y;
+                    DrawTexturePro(atlas.Texture, src, new Rectangle(at, size), Vector2.Zero, rotation, color);
+                }
+            }
+            pen += Advance(face, reference, cp) * advanceScale;
+        }
+    }
+
+    private unsafe float Advance(FontFace face, Font font, int cp)
+    {
+        int index = IndexOf(face, font, cp);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+    }
+
+    // The reference font and the draw atlases hold the same characters in the same order.
+    private int IndexOf(FontFace face, Font font, int cp)
+    {
+        var map = _glyphIndex[(int)face];
+        if (map.TryGetValue(cp, out int i) && i < font.GlyphCount) return i;
+        i = GetGlyphIndex(font, cp);
+        map[cp] = i;
+        return i;
+    }
+
+    public void Dispose() { }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Tavro.Engine;
+using Tavro.Engine.Raylib.Automation;
+
+namespace Desktop.Tests.Automation;
+
+public class InputScriptParserTests
+{
+    [Fact]
+    public void Reads_every_command_and_skips_comments_and_blank_lines()
+    {
+        const string script = """
+            # a comment
+            wait 0.25
+            frames 3
+
+            key down left shift
+            key up left shift
+            key tap ;
+            type ¿Cómo estás? Ñandú
+            move 10 20.5
+            press @Botón de prueba
+            release @Botón de prueba
+            click 5 6
+            screenshot /tmp/dir with space/a.png
+            quit
+            """;
+        var commands = InputScriptParser.Parse(script, out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(
+            [ScriptCommandKind.Wait, ScriptCommandKind.WaitFrames, ScriptCommandKind.KeyDown, ScriptCommandKind.KeyUp,
+             ScriptCommandKind.KeyTap, ScriptCommandKind.Type, ScriptCommandKind.Move, ScriptCommandKind.Press,
+             ScriptCommandKind.Release, ScriptCommandKind.Click, ScriptCommandKind.Screenshot, ScriptCommandKind.Quit],
+            commands.Select(c => c.Kind));
+        Assert.Equal(0.25, commands[0].Seconds);
+        Assert.Equal(3, commands[1].Frames);
+        Assert.Equal(Key.LeftShift, commands[2].Key);
+        Assert.Equal(Key.Semicolon, commands[4].Key);
+        Assert.Equal("¿Cómo estás? Ñandú", commands[5].Text);
+        Assert.Equal(new Vector2(10, 20.5f), commands[6].Target.Point);
+        Assert.Equal("Botón de prueba", commands[7].Target.ObjectName);
+        Assert.Equal("/tmp/dir with space/a.png", commands[10].Text);
+        Assert.Equal(3, commands[1].Line);
+    }
+
+    [Theory]
+    [InlineData("wait", "línea 1")]
+    [InlineData("wait -1", "segundos")]
+    [InlineData("wait 1,5", "segundos")]
+    [InlineData("frames x", "fotogramas")]
+    [InlineData("key press a", "down, up o tap")]
+    [InlineData("key down hyper", "tecla desconocida")]
+    [InlineData("click @", "@Nombre")]
+    [InlineData("move 10", "@Nombre")]
+    [InlineData("screenshot", "ruta")]
+    [InlineData("jump 3", "orden desconocida")]
+    public void A_faulty_line_is_reported_with_its_number_and_nothing_runs(string line, string expected)
+    {
+        var commands = InputScriptParser.Parse("wait 1\n" + line + "\nquit", out var errors);
+
+        Assert.Empty(commands);
+        var error = Assert.Single(errors);
+        Assert.StartsWith("línea 2", error);
+        Assert.Contains(expected == "línea 1" ? "segundos" : expected, error);
+    }
+}

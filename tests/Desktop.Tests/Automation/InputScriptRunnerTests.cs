@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tavro.Engine;
+using Tavro.Engine.Raylib.Automation;
+using Tavro.Engine.Raylib.Input;
+using Tavro.Engine.Testing;
+
+namespace Desktop.Tests.Automation;
+
+/// <summary>
+/// A script played frame by frame on a manual clock, through the same trackers the window's
+/// input goes through, into the engine's input.
+/// </summary>
+public class InputScriptRunnerTests : IScriptHost
+{
+    private readonly HeadlessHost _host = new();
+    private readonly SyntheticInput _synthetic = new();
+    private readonly KeyboardTracker _keys = new();
+    private readonly PointerTracker _mouse = new();
+    private readonly ScreenMapping _mapping = ScreenMapping.FullWindow(new Vector2(1920, 1080), new Vector2(1920, 1080));
+    private readonly List<string> _screenshots = new();
+    private readonly List<string> _reports = new();
+    private readonly List<PointerEvent> _pointerEvents = new();
+    private InputScriptRunner _runner = null!;
+    private bool _quit;
+
+    private void Load(string script)
+    {
+        var commands = InputScriptParser.Parse(script, out var errors);
+        Assert.Empty(errors);
+        _runner = new InputScriptRunner(commands, _synthetic, this);
+    }
+
+    /// <summary>One frame as the desktop host runs it: script, input poll, engine frame.</summary>
+    private void Frame()
+    {
+        _runner.Advance(_host.Clock.Now);
+        var pressed = new List<Key>();
+        var pointer = new List<SyntheticInput.PointerAction>();
+        _synthetic.Drain(pressed, pointer, out string text);
+        _keys.Poll(pressed, _synthetic.IsHeld, [], _host.Input);
+        if (text.Length > 0) _host.Input.QueueText(text);
+        foreach (var p in pointer)
+        {
+            _mouse.MoveTo(p.Screen, _mapping, _host.Input);
+            if (p.Down is { } down) _mouse.SetButton(p.Button, down, _mapping, _host.Input);
+        }
+        _host.Step();
+        _pointerEvents.AddRange(_host.Input.PointerEvents);
+    }
+
+    [Fact]
+    public void Waits_hold_back_the_commands_after_them_by_clock_time()
+    {
+        Load("wait 0.5\nkey down a\nwait 0.25\nkey up a");
+        int frame = 0;
+        int downAt = -1, upAt = -1;
+        while (!_runner.IsFinished || frame < 60)
+        {
+            Frame();
+            frame++;
+            if (_host.Input.GetKeyDown(Key.A)) downAt = frame;
+            if (_host.Input.GetKeyUp(Key.A)) upAt = frame;
+            if (frame > 200) break;
+        }
+        // The wait starts in frame 1; 0.5 s and 0.25 s later at 60 fps.
+        Assert.Equal(31, downAt);
+        Assert.Equal(46, upAt);
+    }
+
+    [Fact]
+    public void A_key_tap_goes_down_and_up_in_one_frame_and_typed_text_arrives()
+    {
+        Load("key tap space\ntype ¿Ñandú?");
+        Frame();
+
+        Assert.True(_host.Input.GetKeyDown(Key.Space));
+        Assert.True(_host.Input.GetKeyUp(Key.Space));
+        Assert.Equal("¿Ñandú?", _host.Input.TypedText);
+        Assert.True(_runner.IsFinished);
+    }
+
+    [Fact]
+    public void A_click_on_a_named_object_presses_for_one_frame_at_its_centre()
+    {
+        Load("click @Target\nframes 2\nclick @Missing\nquit\nkey tap a");
+        for (int i = 0; i < 6; i++) Frame();
+
+        var expected = new Vector2(300, 1080 - 200); // canvas y up
+        Assert.Collection(_pointerEvents,
+            e => Assert.Equal((PointerEventKind.Move, expected), (e.Kind, e.Position)),
+            e => Assert.Equal((PointerEventKind.Down, expected), (e.Kind, e.Position)),
+            e => Assert.Equal((PointerEventKind.Up, expected), (e.Kind, e.Position)));
+        Assert.Contains(_reports, r => r.Contains("'Missing'"));
+        Assert.True(_quit);
+        Assert.True(_runner.IsFinished); // nothing after quit runs
+    }
+
+    [Fact]
+    public void A_screenshot_is_requested_in_the_frame_it_is_reached()
+    {
+        Load("frames 2\nscreenshot out.png");
+        Frame();
+        Frame();
+        Assert.Empty(_screenshots);
+        Frame();
+        Assert.Equal(["out.png"], _screenshots);
+    }
+
+    Vector2? IScriptHost.FindObjectOnScreen(string name) => name == "Target" ? new Vector2(300, 200) : null;
+
+    void IScriptHost.RequestScreenshot(string path) => _screenshots.Add(path);
+
+    void IScriptHost.Quit() => _quit = true;
+
+    void IScriptHost.Report(string message) => _reports.Add(message);
+}
