@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>Runs the built desktop app (beside the tests) with its own config folder, and collects what it printed.</summary>
+public static class AppProcess
+{
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    public static Result Run(string? display, string workFolder, params string[] args)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "PianoDigital.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workFolder };
+        start.ArgumentList.Add(app);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(workFolder, "config");
+        start.Environment["PIANO_AUDIO_OUTPUT"] = "null"; // the captured mix does not need a sound server
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        using var p = new Process { StartInfo = start };
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not finish within 90 s.\n{stdout}\n{stderr}");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+}
