@@ -21,7 +21,7 @@ public sealed class DesktopHost : IScriptHost
     private readonly RaylibInputPump _input = new();
     private readonly List<string> _screenshots = new();
     private FrameInfo _frame;
-    private ScreenMapping _mapping;
+    private IScreenMapping _mapping = null!;
     private bool _quit;
 
     public DesktopHost(EngineRuntime runtime, DesktopWindow window, IFrameDrawer drawer)

@@ -6,7 +6,7 @@ namespace Tavro.Engine.Raylib.Hosting;
 public interface IFrameDrawer : IDisposable
 {
     /// <summary>How window pixels map to canvas units for the pointer (through the event camera).</summary>
-    ScreenMapping PointerMapping(FrameInfo frame);
+    IScreenMapping PointerMapping(FrameInfo frame);
 
     void Draw(FrameInfo frame);
 

@@ -4,7 +4,7 @@ namespace Tavro.Engine.Raylib.Input;
 
 /// <summary>
 /// The mouse as an engine pointer: positions arrive in window pixels (top-left origin) and leave
-/// as canvas units through <see cref="ScreenMapping"/>; a move is sent only when the position
+/// as canvas units through <see cref="IScreenMapping"/>; a move is sent only when the position
 /// changed, a button event only when its state changed.
 /// </summary>
 public sealed class PointerTracker
@@ -20,14 +20,14 @@ public sealed class PointerTracker
 
     public bool IsDown(MouseButton button) => _down[(int)button];
 
-    public void MoveTo(Vector2 screen, ScreenMapping mapping, Tavro.Engine.Input input)
+    public void MoveTo(Vector2 screen, IScreenMapping mapping, Tavro.Engine.Input input)
     {
         if (_screen == screen) return;
         _screen = screen;
         input.QueuePointer(new PointerEvent(PointerEventKind.Move, PointerId, mapping.ToCanvas(screen)));
     }
 
-    public void SetButton(MouseButton button, bool down, ScreenMapping mapping, Tavro.Engine.Input input)
+    public void SetButton(MouseButton button, bool down, IScreenMapping mapping, Tavro.Engine.Input input)
     {
         if (_down[(int)button] == down) return;
         _down[(int)button] = down;
@@ -36,7 +36,7 @@ public sealed class PointerTracker
     }
 
     /// <summary>Releases every button still down (focus lost, window closing).</summary>
-    public void ReleaseAll(ScreenMapping mapping, Tavro.Engine.Input input)
+    public void ReleaseAll(IScreenMapping mapping, Tavro.Engine.Input input)
     {
         for (int b = 0; b < _down.Length; b++) SetButton((MouseButton)b, false, mapping, input);
     }

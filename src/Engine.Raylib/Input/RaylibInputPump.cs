@@ -26,7 +26,7 @@ public sealed class RaylibInputPump
 
     public SyntheticInput Synthetic { get; }
 
-    public void Poll(Tavro.Engine.Input input, ScreenMapping mapping)
+    public void Poll(Tavro.Engine.Input input, IScreenMapping mapping)
     {
         _pressed.Clear();
         for (int k; (k = GetKeyPressed()) != 0;)
@@ -53,7 +53,7 @@ public sealed class RaylibInputPump
     }
 
     /// <summary>Releases everything held, so nothing stays stuck when the window goes away.</summary>
-    public void ReleaseAll(Tavro.Engine.Input input, ScreenMapping mapping)
+    public void ReleaseAll(Tavro.Engine.Input input, IScreenMapping mapping)
     {
         _keys.ReleaseAll(input);
         _mouse.ReleaseAll(mapping, input);
@@ -66,7 +66,7 @@ public sealed class RaylibInputPump
         return raylibKey != KeyboardKey.Null && IsKeyDown(raylibKey);
     }
 
-    private void PollMouse(Tavro.Engine.Input input, ScreenMapping mapping)
+    private void PollMouse(Tavro.Engine.Input input, IScreenMapping mapping)
     {
         if (_pointerActions.Count > 0) _scriptOwnsPointer = true;
         if (_scriptOwnsPointer)
@@ -86,7 +86,7 @@ public sealed class RaylibInputPump
         _mouse.SetButton(Tavro.Engine.MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle), mapping, input);
     }
 
-    private void PollTouches(Tavro.Engine.Input input, ScreenMapping mapping)
+    private void PollTouches(Tavro.Engine.Input input, IScreenMapping mapping)
     {
         int count = GetTouchPointCount();
         var seen = new HashSet<int>();

@@ -6,7 +6,7 @@ namespace Tavro.Engine.Raylib.Input;
 /// Window pixels (logical, top-left origin, y down) to canvas units (the reference resolution,
 /// bottom-left origin, y up) and back, through the viewport the canvas is drawn into.
 /// </summary>
-public readonly record struct ScreenMapping(Rect Viewport, Vector2 CanvasSize)
+public sealed record ScreenMapping(Rect Viewport, Vector2 CanvasSize) : IScreenMapping
 {
     /// <summary>The canvas stretched over a whole window of <paramref name="screenSize"/>.</summary>
     public static ScreenMapping FullWindow(Vector2 screenSize, Vector2 canvasSize) =>

@@ -11,7 +11,7 @@ public static class DesktopRendering
 
     private sealed class ClearOnlyDrawer : IFrameDrawer
     {
-        public ScreenMapping PointerMapping(FrameInfo frame) => ScreenMapping.FullWindow(frame.ScreenSize, frame.Runtime.CanvasSize);
+        public IScreenMapping PointerMapping(FrameInfo frame) => ScreenMapping.FullWindow(frame.ScreenSize, frame.Runtime.CanvasSize);
 
         public void Draw(FrameInfo frame) => ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
 
