@@ -79,8 +79,10 @@ public sealed class InputScriptRunner
                     _input.Pointer(_pointer, MouseButton.Left, down);
                     break;
                 case ScriptCommandKind.Screenshot:
+                    // The picture shows what came before it: what follows waits for the next frame.
                     _host.RequestScreenshot(c.Text);
-                    break;
+                    _framesLeft = 1;
+                    return;
                 case ScriptCommandKind.Quit:
                     _host.Quit();
                     _next = _commands.Count;

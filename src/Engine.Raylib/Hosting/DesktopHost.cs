@@ -39,6 +39,9 @@ public sealed class DesktopHost : IScriptHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Called after each frame is shown (the frame-time benchmark listens).</summary>
+    public Action? FrameShown { get; set; }
+
     /// <summary>Runs until the window is closed, the app quits, the script quits or the frame limit is reached.</summary>
     public void Run(HostRunOptions options)
     {
@@ -58,6 +61,7 @@ public sealed class DesktopHost : IScriptHost
             _screenshots.Clear();
             EndDrawing();
             _drawer.EndFrame();
+            FrameShown?.Invoke();
             if (last) _quit = true;
         }
         // Nothing stays held for whoever looks at the input after the loop.

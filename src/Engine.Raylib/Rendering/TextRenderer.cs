@@ -55,10 +55,14 @@ public sealed class TextRenderer : IDisposable
         if (text.Length == 0 || !(pixelEm > 0)) return;
         var face = bold ? FontFace.Bold : FontFace.Regular;
         float lineBox = pixelEm * LineBoxPerEm;
-        var atlas = _fonts.Get(face, lineBox * dpi);
+        float pixels = lineBox * dpi;
+        var atlas = _fonts.Get(face, pixels);
         var reference = _reference[(int)face];
         float advanceScale = lineBox / reference.BaseSize;
-        float glyphScale = lineBox / atlas.BaseSize;
+        // Glyphs are drawn texel for pixel when an atlas of about the right size exists (a glyph
+        // at most half a pixel too big or small is not seen; a resampled one is seen as blur);
+        // only beyond the largest atlas are they scaled.
+        float glyphScale = MathF.Abs(pixels - atlas.BaseSize) <= 0.5f ? 1f / (dpi > 0 ? dpi : 1) : lineBox / atlas.BaseSize;
         bool upright = MathF.Abs(rotation) < 0.01f;
         float snap = dpi > 0 ? dpi : 1;
         // Whole framebuffer pixels for the line's origin keep glyph edges sharp.

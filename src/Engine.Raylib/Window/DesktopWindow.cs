@@ -38,6 +38,14 @@ public sealed class DesktopWindow : IDisposable
         return window;
     }
 
+    /// <summary>One line for the log: sizes, scale and frame cap.</summary>
+    public string Describe()
+    {
+        var dpi = GetWindowScaleDPI();
+        return $"Window: {GetScreenWidth()}x{GetScreenHeight()} logical, {GetRenderWidth()}x{GetRenderHeight()} framebuffer, " +
+               $"desktop scale {dpi.X:0.##}, drawing scale {DpiScale:0.##}, {TargetFps} fps cap";
+    }
+
     private static void CheckDisplay()
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");

@@ -41,8 +41,9 @@ public sealed class AudioCapture
         Collect();
         Recycle();
         _droppedAtStart = Interlocked.Read(ref _droppedSamples);
-        Volatile.Write(ref _session, ++_lastSession);
+        // The pool first: an audio thread that sees the new session must find chunks to fill.
         TopUp();
+        Volatile.Write(ref _session, ++_lastSession);
     }
 
     /// <summary>

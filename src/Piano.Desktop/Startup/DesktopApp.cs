@@ -40,6 +40,7 @@ public static class DesktopApp
             return ExitCodes.NoDisplay;
         }
 
+        log.Info(window.Describe());
         using var audio = DesktopAudio.Start(runtime);
         try
         {

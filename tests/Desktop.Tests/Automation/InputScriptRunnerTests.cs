@@ -96,14 +96,17 @@ public class InputScriptRunnerTests : IScriptHost
     }
 
     [Fact]
-    public void A_screenshot_is_requested_in_the_frame_it_is_reached()
+    public void A_screenshot_shows_only_what_came_before_it()
     {
-        Load("frames 2\nscreenshot out.png");
+        Load("frames 2\nscreenshot out.png\nkey tap a");
         Frame();
         Frame();
         Assert.Empty(_screenshots);
         Frame();
         Assert.Equal(["out.png"], _screenshots);
+        Assert.False(_host.Input.GetKeyDown(Key.A)); // the tap waits for the next frame
+        Frame();
+        Assert.True(_host.Input.GetKeyDown(Key.A));
     }
 
     Vector2? IScriptHost.FindObjectOnScreen(string name) => name == "Target" ? new Vector2(300, 200) : null;
