@@ -18,12 +18,30 @@ public class AdaptedPulseGenerator : PulseGenerator
     public double timeToAdvanceCursor;
 
     private Staff? staff;
+    private double? pendingStartInstant;
     private StaffCursorHandler? cursorHandler;
 
     public void Inject(Staff staff, StaffCursorHandler cursorHandler)
     {
         this.staff = staff;
         this.cursorHandler = cursorHandler;
+    }
+
+    /// <summary>
+    /// Switches the generator on with its schedule starting at <paramref name="instant"/> (a moment
+    /// that has just passed, such as the due end of a count-in) instead of the frame's time, so
+    /// that one grid carries on without the frame's lateness.
+    /// </summary>
+    public void SwitchOnAt(double instant)
+    {
+        if (Enabled)
+        {
+            Enabled = false;
+        }
+
+        pendingStartInstant = instant;
+        Enabled = true;
+        pendingStartInstant = null;
     }
 
     /// <summary>Seconds the position under the cursor lasts.</summary>
@@ -43,7 +61,8 @@ public class AdaptedPulseGenerator : PulseGenerator
             return;
         }
 
-        double now = Time.RealtimeSinceStartup;
+        double now = pendingStartInstant ?? Time.RealtimeSinceStartup;
+        pendingStartInstant = null;
         timeToAdvanceCursor = now;
         try
         {

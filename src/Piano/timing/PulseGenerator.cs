@@ -26,10 +26,30 @@ public abstract class PulseGenerator : Component
         }
     }
 
+    /// <summary>True while the receivers of a pulse are being ticked.</summary>
+    public bool IsPulsing { get; private set; }
+
+    /// <summary>
+    /// The instant that what happens now belongs to: the due time during a pulse, else the clock.
+    /// </summary>
+    public double InstantOfCurrentMove => IsPulsing ? LastPulseDueTime : Time.RealtimeSinceStartup;
+
     protected void PulseDueAt(double dueTime)
     {
         LastPulseDueTime = dueTime;
-        OnPulseDue?.Invoke(dueTime);
-        Pulse();
+        bool outer = !IsPulsing;
+        IsPulsing = true;
+        try
+        {
+            OnPulseDue?.Invoke(dueTime);
+            Pulse();
+        }
+        finally
+        {
+            if (outer)
+            {
+                IsPulsing = false;
+            }
+        }
     }
 }

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using PianoDigital.Model;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+
+namespace PianoDigital.Timing;
+
+/// <summary>
+/// Shows the signature and a bar that fills one written pulse at a time as the cursor moves
+/// (six segments in 6/8: it counts pulses, not beats).
+/// </summary>
+public class VisualMetronome : Component, ISignatureSet
+{
+    public Staff? baseStaff;
+    public StaffCursorHandler? cursorGetter;
+    public Label? signatureText;
+    public RectTransform? bar;
+    public Image? grid;
+    public float barFullWidth;
+    public List<SignatureBackground> backgrounds = new();
+
+    public Signature Signature
+    {
+        set
+        {
+            if (signatureText is not null)
+            {
+                signatureText.Text = string.Create(CultureInfo.InvariantCulture, $"{value.pulses}/{value.baseNote}");
+            }
+
+            SignatureBackground? entry = backgrounds.FirstOrDefault(b => b.signature == value);
+            if (entry is null)
+            {
+                // Every available signature should have a picture; without one the grid stays as it was.
+                Log.Error($"'{GameObject.Path}': no metronome background for {value.pulses}/{value.baseNote}.");
+            }
+            else if (grid is not null)
+            {
+                grid.Picture = entry.picture;
+            }
+
+            UpdateBar();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (cursorGetter is not null) cursorGetter.OnCursorChanged += UpdateBar;
+        if (bar is not null) barFullWidth = bar.SizeDelta.X;
+        UpdateBar();
+    }
+
+    public void UpdateBar()
+    {
+        if (baseStaff is null || cursorGetter is null || bar is null) return;
+        StaffCursor cursor = cursorGetter.CurrentCursor;
+        if (cursor.Block < 0 || cursor.Block >= baseStaff.blocks.Count) return;
+
+        Block block = baseStaff.blocks[cursor.Block];
+        int p = block.PositionsPerMeasure;
+        int pulses = block.Signature.pulses;
+        int q = Math.Max(1, p / pulses);
+        int k = cursor.TimeDivision % p / q;
+        bar.SizeDelta = new Vector2(barFullWidth * (k + 1) / pulses, bar.SizeDelta.Y);
+    }
+}
