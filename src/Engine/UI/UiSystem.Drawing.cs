@@ -8,7 +8,6 @@ public sealed partial class UiSystem
     private readonly List<DrawPass> _passPool = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<(GameObject Root, Canvas? Canvas, Camera? Camera, int Order, int Index)> _rootOrder = new();
-    private long _drawListFrame = -1;
 
     /// <summary>
     /// The main camera: the first enabled window camera marked <see cref="Camera.IsMain"/>, else the
@@ -44,23 +43,17 @@ public sealed partial class UiSystem
         return new Vector2(p.X, ScreenSize.Y - p.Y);
     }
 
-    /// <summary>This frame's draw list, made at the frame's drawing step (or now, when asked earlier or after a change).</summary>
+    /// <summary>
+    /// The draw list as the tree stands now: made at the frame's drawing step, and again whenever
+    /// asked. Passes (cameras, canvas order) are always made afresh, which is cheap; a tree's batch
+    /// only when something in it changed.
+    /// </summary>
     public DrawList GetDrawList()
     {
         FollowScene();
-        long frame = _runtime.Time.FrameCount;
-        if (_drawListFrame == frame && !AnyDirty()) return _drawList;
-        _drawListFrame = frame;
-        _drawList.Frame = frame;
+        _drawList.Frame = _runtime.Time.FrameCount;
         BuildPasses();
         return _drawList;
-    }
-
-    private bool AnyDirty()
-    {
-        foreach (var cache in _roots.Values)
-            if (cache.Dirty) return true;
-        return false;
     }
 
     private void BuildPasses()

@@ -88,4 +88,17 @@ public class CameraTests
         Assert.Equal(new Vector2(320, 0), camera.WorldToScreenPoint(Vector2.Zero));
         Assert.Equal(new Vector2(960, 540), camera.ScreenToWorldPoint(new Vector2(1280, 540)));
     }
+
+    [Fact]
+    public void AViewportSetDuringTheFrameIsDrawnInThatFrame()
+    {
+        var s = new UiScene();
+        var camera = s.Host.CreateObject("main").AddComponent<Camera>();
+        var fitter = camera.GameObject.AddComponent<ViewportSetter>();
+        s.Host.Step();
+        fitter.Next = new Rect(0, 0.125f, 1, 0.75f);
+        s.Host.Step();
+        Assert.Equal(new Rect(0, 0.125f, 1, 0.75f), camera.Viewport);
+        Assert.Equal(1080 * 0.75f, s.Host.DrawList.Passes.Single().ViewportPixels.Height, 3);
+    }
 }
