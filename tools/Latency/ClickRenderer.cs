@@ -7,6 +7,8 @@ namespace Latency;
 /// Stands in for the mixer: a click with a sharp onset on each key press (picked up by the next
 /// render), a click at an exact scheduled instant, and a steady tone for the dropout check.
 /// It honours startTime the way the mixer does: a source due inside the buffer starts at its frame.
+/// Given the engine's mixer, it plays the same sounds as clips through it instead, from the
+/// calling (main) thread, and only watches the pulls.
 /// </summary>
 public sealed class ClickRenderer : IAudioRenderer
 {
@@ -22,10 +24,34 @@ public sealed class ClickRenderer : IAudioRenderer
     private double _tonePhase;
     private double _expectedNext = double.NaN;
 
-    public ClickRenderer(IClock clock, int sampleRate = 48000)
+    private readonly AudioMixer? _mixer;
+    private readonly AudioClip? _click, _tone;
+    private VoiceHandle _toneVoice;
+
+    public ClickRenderer(IClock clock, AudioMixer? mixer = null, int sampleRate = 48000)
     {
         _clock = clock;
         SampleRate = sampleRate;
+        _mixer = mixer;
+        if (mixer == null) return;
+        var click = new float[(int)(ClickSeconds * sampleRate)];
+        for (int i = 0; i < click.Length; i++) click[i] = ClickLevel * (float)Math.Cos(2 * Math.PI * 1000 * i / sampleRate);
+        var tone = new float[7 * sampleRate];
+        for (int i = 0; i < tone.Length; i++) tone[i] = ToneLevel * (float)Math.Sin(2 * Math.PI * 440 * i / sampleRate);
+        _click = new AudioClip("click", click, 1, sampleRate);
+        _tone = new AudioClip("tone", tone, 1, sampleRate);
+    }
+
+    public bool ThroughMixer => _mixer != null;
+
+    /// <summary>Starts or stops the steady tone.</summary>
+    public void SetTone(bool on)
+    {
+        ToneOn = on;
+        if (_mixer == null) return;
+        if (on) _toneVoice = _mixer.Play(_tone);
+        else _mixer.Stop(_toneVoice);
+        _mixer.Update();
     }
 
     public int SampleRate { get; }
@@ -51,13 +77,24 @@ public sealed class ClickRenderer : IAudioRenderer
     public double Press()
     {
         double t = _clock.Now;
-        Interlocked.Increment(ref _pressesRequested);
+        if (_mixer != null)
+        {
+            _mixer.Play(_click);
+            _mixer.Update();
+        }
+        else Interlocked.Increment(ref _pressesRequested);
         return t;
     }
 
     public void ScheduleAt(double instant)
     {
         LastScheduledError = double.NaN;
+        if (_mixer != null)
+        {
+            _mixer.Play(_click, 1f, instant);
+            _mixer.Update();
+            return;
+        }
         Interlocked.Exchange(ref _scheduledTicks, (long)Math.Round(instant * 1e7));
     }
 
@@ -68,10 +105,15 @@ public sealed class ClickRenderer : IAudioRenderer
             WorstDiscontinuity = Math.Max(WorstDiscontinuity, Math.Abs(startTime - _expectedNext));
         _expectedNext = startTime + (double)frames / SampleRate;
         Calls++;
+        Frames += frames;
         double now = _clock.Now;
         if (!double.IsNaN(_lastCall) && Calls > 100) WorstCallGap = Math.Max(WorstCallGap, now - _lastCall);
         _lastCall = now;
-        Frames += frames;
+        if (_mixer != null)
+        {
+            _mixer.Render(stereo, startTime);
+            return;
+        }
 
         int startAt = -1;
         int requested = Volatile.Read(ref _pressesRequested);

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Latency;
 
 /// <summary>
-/// Busy loops on every core in child processes, plus allocation churn in this process so that the
-/// garbage collector runs while the audio thread works.
+/// Busy loops in child processes (other programs hogging every core), plus allocation in this
+/// process so that the garbage collector runs while the audio thread works: either at a pace like
+/// a busy main loop's (bytes per 60 Hz frame), or flat out (<paramref name="bytesPerFrame"/> &lt; 0).
 /// </summary>
 public sealed class CpuLoad : IDisposable
 {
@@ -12,8 +13,11 @@ public sealed class CpuLoad : IDisposable
     private readonly Thread _churn;
     private volatile bool _stopping;
 
-    public CpuLoad(int processes)
+    private readonly int _bytesPerFrame;
+
+    public CpuLoad(int processes, int bytesPerFrame)
     {
+        _bytesPerFrame = bytesPerFrame;
         for (int i = 0; i < processes; i++)
         {
             var psi = new ProcessStartInfo("sh") { UseShellExecute = false };
@@ -27,11 +31,17 @@ public sealed class CpuLoad : IDisposable
 
     private void Churn()
     {
+        if (_bytesPerFrame == 0) return;
         var keep = new List<byte[]>();
         while (!_stopping)
         {
-            keep.Add(new byte[1024 + keep.Count % 7 * 512]);
-            if (keep.Count > 20_000) keep.Clear();
+            for (int n = 0; n < _bytesPerFrame || _bytesPerFrame < 0; n += 1024)
+            {
+                keep.Add(new byte[1024 + keep.Count % 7 * 512]);
+                if (keep.Count > 64) keep.Clear(); // garbage, as a frame's is: almost nothing survives
+                if (_stopping) return;
+            }
+            Thread.Sleep(16);
         }
     }
 

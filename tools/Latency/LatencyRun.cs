@@ -1,4 +1,5 @@
 using Tavro.Engine;
+using Tavro.Engine.Audio;
 using Tavro.Engine.Raylib.Audio;
 
 namespace Latency;
@@ -7,7 +8,7 @@ namespace Latency;
 /// One output's measurement: key presses at random spacing, clicks scheduled at exact instants,
 /// then a steady tone idle and under full CPU load; all found in the monitor recording.
 /// </summary>
-public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, bool load)
+public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, IReadOnlyList<LoadKind> loads, bool mixer)
 {
     private const int OnsetLevel = 32767 / 20; // 5% of full scale
     private const int Scheduled = 20;
@@ -18,17 +19,18 @@ public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, bo
         using var recorder = new MonitorRecorder(sink, clock);
         if (!recorder.WaitFlowing(0.5, TimeSpan.FromSeconds(10)))
             throw new InvalidOperationException("parec delivers nothing");
-        var renderer = new ClickRenderer(clock);
+        var renderer = new ClickRenderer(clock, mixer ? new AudioMixer(48000) : null);
         var rnd = new Random(1);
         var pressTimes = new List<double>();
         var scheduled = new List<double>();
         double worstAtRenderer = 0;
-        (double From, double To) idle, loaded;
+        (double From, double To) idle;
+        var loaded = new List<(double From, double To)>();
         string name;
         using (var output = makeOutput())
         {
             output.Start(renderer);
-            name = output.Description;
+            name = output.Description + (mixer ? ", engine mixer" : "");
             Console.WriteLine($"{name}: measuring");
             Thread.Sleep(1000);
             for (int k = 0; k < presses; k++)
@@ -43,17 +45,21 @@ public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, bo
                 renderer.ScheduleAt(at);
                 scheduled.Add(at);
                 Thread.Sleep(200);
-                worstAtRenderer = Math.Max(worstAtRenderer, Math.Abs(renderer.LastScheduledError));
+                worstAtRenderer = renderer.ThroughMixer
+                    ? double.NaN
+                    : Math.Max(worstAtRenderer, Math.Abs(renderer.LastScheduledError));
             }
             idle = Tone(renderer, 4);
             Thread.Sleep(300);
-            if (load)
+            foreach (var kind in loads)
             {
-                using var cpu = new CpuLoad(Environment.ProcessorCount);
-                Thread.Sleep(500);
-                loaded = Tone(renderer, 6);
+                using (kind.Start())
+                {
+                    Thread.Sleep(500);
+                    loaded.Add(Tone(renderer, 6));
+                }
+                Thread.Sleep(300);
             }
-            else loaded = Tone(renderer, 6);
             Thread.Sleep(500);
             if (output.TakeFault() is { } fault) Console.WriteLine($"fault: {fault}");
             if (output is PulseAudioOutput pulse) Console.WriteLine($"  server reported {pulse.Underruns} underruns");
@@ -74,16 +80,17 @@ public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, bo
             if (onset >= 0) errors.Add((recorder.TimeOf(onset) - at) * 1000);
         }
         return new RunResult(name, pressTimes.Count, latencies.Count, latencies.ToArray(), worstAtRenderer * 1000,
-            errors.ToArray(), Gaps(recorder, idle), Gaps(recorder, loaded), renderer.WorstDiscontinuity * 1000);
+            errors.ToArray(), [Gaps(recorder, idle), .. loaded.Select(span => Gaps(recorder, span))],
+            renderer.WorstDiscontinuity * 1000);
     }
 
     private (double, double) Tone(ClickRenderer renderer, double seconds)
     {
-        renderer.ToneOn = true;
+        renderer.SetTone(true);
         double from = clock.Now;
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         double to = clock.Now;
-        renderer.ToneOn = false;
+        renderer.SetTone(false);
         return (from, to);
     }
 

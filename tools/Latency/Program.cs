@@ -4,14 +4,18 @@ using Tavro.Engine;
 using Tavro.Engine.Raylib.Audio;
 
 // Key-to-sound time through a private PulseAudio null sink, per output:
-//   dotnet run -c Release --project tools/Latency -- [--outputs pulse,raylib] [--latencies 8] [--presses 60] [--no-load]
+//   dotnet run -c Release --project tools/Latency -- [--outputs pulse,raylib] [--latencies 8,10] [--presses 60]
+//       [--no-load | --storm] [--mixer]
+// --mixer plays the clicks and the tone as clips through the engine's mixer instead of a bare renderer.
+// The steady tone is checked for dropouts idle, then under each load (see LoadKind).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 string[] outputs = ["pulse", "raylib"];
 double[] latencies = [PulseAudioOutput.DefaultLatencyMs];
 int presses = 60;
-bool load = true;
+bool mixer = false;
+LoadKind[] loads = [LoadKind.Cpu, LoadKind.CpuAndMainLoop];
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -19,7 +23,9 @@ for (int i = 0; i < args.Length; i++)
         case "--outputs": outputs = args[++i].Split(','); break;
         case "--latencies": latencies = args[++i].Split(',').Select(double.Parse).ToArray(); break;
         case "--presses": presses = int.Parse(args[++i]); break;
-        case "--no-load": load = false; break;
+        case "--no-load": loads = []; break;
+        case "--mixer": mixer = true; break;
+        case "--storm": loads = [.. loads, LoadKind.Storm]; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
@@ -37,7 +43,7 @@ foreach (string output in outputs)
 {
     foreach (double ms in output == "pulse" ? latencies : [0])
     {
-        var run = new LatencyRun(sink, clock, presses, load);
+        var run = new LatencyRun(sink, clock, presses, loads, mixer);
         results.Add(run.Measure(output switch
         {
             "pulse" => () => new PulseAudioOutput(clock, sink.Server, ms),
@@ -48,7 +54,8 @@ foreach (string output in outputs)
 }
 
 Console.WriteLine();
-Console.WriteLine("| output | presses | key-to-sound median | p90 | worst | scheduled: at renderer (worst) | scheduled: at server median / worst | dropouts idle / under load | timeline jumps |");
+Console.WriteLine("| output | presses | key-to-sound median | p90 | worst | scheduled: at renderer (worst) | scheduled: at server median / worst | " +
+                  $"dropouts {string.Join(" / ", new[] { "idle" }.Concat(loads.Select(l => l.Name)))} | timeline jumps |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
 foreach (var r in results) Console.WriteLine(r.Row());
 return 0;

@@ -7,8 +7,7 @@ public sealed record RunResult(
     double[] LatenciesMs,
     double WorstRendererErrorMs,
     double[] ScheduledErrorsMs,
-    Dropouts Idle,
-    Dropouts Loaded,
+    Dropouts[] Dropouts,
     double WorstDiscontinuityMs)
 {
     public static double Percentile(double[] values, double p)
@@ -22,8 +21,8 @@ public sealed record RunResult(
 
     public string Row() =>
         $"| {Output} | {Found}/{Presses} | {Percentile(LatenciesMs, 0.5):0.0} ms | {Percentile(LatenciesMs, 0.9):0.0} ms | " +
-        $"{(LatenciesMs.Length == 0 ? double.NaN : LatenciesMs.Max()):0.0} ms | {WorstRendererErrorMs:0.000} ms | " +
-        $"{Signed(Percentile(ScheduledErrorsMs, 0.5))} / {Signed(MaxAbs(ScheduledErrorsMs))} ms | {Idle} / {Loaded} | {WorstDiscontinuityMs:0.000} ms |";
+        $"{(LatenciesMs.Length == 0 ? double.NaN : LatenciesMs.Max()):0.0} ms | {(double.IsNaN(WorstRendererErrorMs) ? "inside the mixer" : $"{WorstRendererErrorMs:0.000} ms")} | " +
+        $"{Signed(Percentile(ScheduledErrorsMs, 0.5))} / {Signed(MaxAbs(ScheduledErrorsMs))} ms | {string.Join(" / ", Dropouts.Select(d => d.ToString()))} | {WorstDiscontinuityMs:0.000} ms |";
 
     private static string Signed(double v) => (v >= 0 ? "+" : "") + v.ToString("0.0");
 

@@ -3,17 +3,14 @@ using Tavro.Engine.Audio;
 namespace Tavro.Engine.Raylib.Audio;
 
 /// <summary>
-/// The output when there is no sound device: silent, but it consumes the mix in real time on its
-/// own thread so that recording the output still works.
+/// The output when there is no sound device: the engine's null output on its own thread, silent
+/// but consuming the mix in real time so that voices end and recording the output still works.
 /// </summary>
 public sealed class NullAudioDeviceOutput : IAudioOutput
 {
-    private const double PeriodSeconds = 0.005;
-
     private readonly IClock _clock;
-    private readonly FaultLatch _faults = new();
-    private Thread? _thread;
-    private volatile bool _stopping;
+    private NullAudioOutput? _output;
+    private bool _faultTaken;
 
     public NullAudioDeviceOutput(IClock clock, int sampleRate)
     {
@@ -29,28 +26,17 @@ public sealed class NullAudioDeviceOutput : IAudioOutput
 
     public void Start(IAudioRenderer renderer)
     {
-        if (_thread != null) throw new InvalidOperationException("already started");
-        var pacer = new NullPacer(renderer, (int)(renderer.SampleRate * PeriodSeconds), _faults);
-        _thread = new Thread(() => Run(pacer)) { IsBackground = true, Name = "audio-null" };
-        _thread.Start();
+        if (_output != null) throw new InvalidOperationException("already started");
+        _output = new NullAudioOutput(renderer, _clock);
+        _output.Start();
     }
 
-    public string? TakeFault() => _faults.Take();
-
-    private void Run(NullPacer pacer)
+    public string? TakeFault()
     {
-        AudioThreadPriority.Raise();
-        pacer.Anchor(_clock.Now);
-        while (!_stopping)
-        {
-            pacer.Pump(_clock.Now);
-            Thread.Sleep(TimeSpan.FromSeconds(pacer.PeriodSeconds / 2));
-        }
+        if (_faultTaken || _output?.Fault is not { } e) return null;
+        _faultTaken = true;
+        return $"the mixer failed on the audio thread: {e}";
     }
 
-    public void Dispose()
-    {
-        _stopping = true;
-        _thread?.Join(TimeSpan.FromSeconds(1));
-    }
+    public void Dispose() => _output?.Dispose();
 }

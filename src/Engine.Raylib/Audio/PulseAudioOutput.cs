@@ -15,7 +15,7 @@ namespace Tavro.Engine.Raylib.Audio;
 /// </summary>
 public sealed unsafe class PulseAudioOutput : IAudioOutput
 {
-    public const double DefaultLatencyMs = 10;
+    public const double DefaultLatencyMs = 16;
     private const int BytesPerFrame = 2 * sizeof(float);
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
 
@@ -73,7 +73,8 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
             Release();
             throw;
         }
-        using var running = new ManualResetEventSlim();
+        // not disposed: the thread may set it after the wait below has given up
+        var running = new ManualResetEventSlim();
         _thread = new Thread(() => Run(renderer, running)) { IsBackground = true, Name = "audio-pulse" };
         _thread.Start();
         running.Wait(TimeSpan.FromSeconds(1));

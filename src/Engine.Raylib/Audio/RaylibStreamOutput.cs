@@ -7,13 +7,17 @@ namespace Tavro.Engine.Raylib.Audio;
 
 /// <summary>
 /// The fallback output: a raylib audio stream in callback mode, pulled on miniaudio's thread.
-/// Measured at about 20-30 ms from a key to the sound server, whatever buffer size is asked for.
+/// Measured at about 20 ms median, 33 ms worst, from a key to the sound server, whatever buffer
+/// size is asked for.
 /// Raylib has one audio device per process and a callback without context, hence the static state.
 /// </summary>
 public sealed unsafe class RaylibStreamOutput : IAudioOutput
 {
-    /// <summary>What the stream adds between a callback and the server, for the start times.</summary>
-    public const double LatencyEstimate = 0.025;
+    /// <summary>
+    /// What the stream adds between a callback and the server, for the start times: measured on a
+    /// PulseAudio null sink (scheduled sounds landed centred on their instants with this value).
+    /// </summary>
+    public const double LatencyEstimate = 0.016;
 
     private static RaylibCallbackState? s_state;
 

@@ -26,7 +26,7 @@ public class PulseAudioOutputTests
             using var device = AudioDevice.Open(renderer, new StopwatchClock(), log,
                 new AudioOutputOptions { Order = [AudioOutputKind.PulseAudio], PulseServer = sink!.Server });
             Assert.Equal("PulseAudio", device.Output.Name);
-            Assert.StartsWith("Audio output: PulseAudio (10 ms buffer", Assert.Single(lines.Lines).Line);
+            Assert.StartsWith($"Audio output: PulseAudio ({PulseAudioOutput.DefaultLatencyMs} ms buffer", Assert.Single(lines.Lines).Line);
 
             // the server pulls at its pace: half a second of audio takes about half a second
             Assert.True(SpinWait.SpinUntil(() => renderer.Frames >= 24000, TimeSpan.FromSeconds(5)),
