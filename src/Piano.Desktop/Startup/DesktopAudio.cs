@@ -1,18 +1,18 @@
 using Tavro.Engine;
 using Tavro.Engine.Audio;
+using Tavro.Engine.Raylib.Audio;
 
 namespace PianoDigital.Desktop.Startup;
 
-/// <summary>The mixer on the runtime and the output that plays it.</summary>
+/// <summary>The mixer on the runtime and the sound output that plays it (muted when no device opens).</summary>
 public static class DesktopAudio
 {
-    public static IDisposable Start(EngineRuntime runtime)
+    public static AudioDevice Start(EngineRuntime runtime)
     {
         var mixer = new AudioMixer(EngineRuntime.DefaultAudioSampleRate, log: runtime.Log);
         runtime.InstallAudio(mixer);
-        // TODO: the device output selector replaces this muted output when it lands on main.
-        var output = new NullAudioOutput(mixer, runtime.Clock);
-        output.Start();
-        return output;
+        var device = AudioDevice.Open(mixer, runtime.Clock, runtime.Log);
+        runtime.Hooks.Add(HookPoint.FrameEnd, device.Update);
+        return device;
     }
 }

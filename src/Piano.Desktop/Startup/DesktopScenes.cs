@@ -1,18 +1,17 @@
 using PianoDigital.Desktop.Scenes;
+using PianoDigital.Scenes;
 using Tavro.Engine;
 
 namespace PianoDigital.Desktop.Startup;
 
-/// <summary>The scenes the desktop app can open by name.</summary>
+/// <summary>The scenes the desktop app can open by name: the app's own, and the window's demo.</summary>
 public static class DesktopScenes
 {
     public const string StartScene = "Menu";
 
     public static void Register(EngineRuntime runtime)
     {
-        var scenes = runtime.Scenes;
-        scenes.Register(DemoScene.Name, DemoScene.Build);
-        // Until the app's start menu exists, "Menu" shows the program's name.
-        if (!scenes.HasScene(StartScene)) scenes.Register(StartScene, PlaceholderMenuScene.Build);
+        PianoScenes.Register(runtime);
+        runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }
