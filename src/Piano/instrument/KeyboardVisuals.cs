@@ -62,6 +62,7 @@ internal static class KeyboardVisuals
         var clear = new Color(1, 1, 1, 0);
         field.Colors = new ColorBlock(Color.White, new Color(0.95f, 0.95f, 1f), new Color(0.85f, 0.85f, 0.9f), Color.White, clear);
         label.AddComponent<NoteKeyboardInputField>();
+        label.AddComponent<PianoDigital.UI.IgnoreRaycastWhenNonInteractable>(); // read-only, a press reaches the key
 
         var textObject = label.CreateChild("Text");
         Fill(textObject.Transform);

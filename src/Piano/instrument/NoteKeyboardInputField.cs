@@ -3,11 +3,8 @@ using Tavro.Engine.UI;
 
 namespace PianoDigital.Instrument;
 
-/// <summary>
-/// Marks a key's label field: the text shows the bound computer key, and in custom mode it is
-/// edited. While read-only it refuses pointer hits, so a press on it reaches the key beneath.
-/// </summary>
-public class NoteKeyboardInputField : Component, IHitFilter
+/// <summary>Marks a key's label field: the text shows the bound computer key, and in custom mode it is edited.</summary>
+public class NoteKeyboardInputField : Component
 {
     private InputField? inputField;
 
@@ -29,8 +26,6 @@ public class NoteKeyboardInputField : Component, IHitFilter
         get => InputField?.Text ?? "";
         set => InputField?.SetTextWithoutNotify(value ?? "");
     }
-
-    public bool IsHitValid(System.Numerics.Vector2 canvasPoint) => Editable;
 
     /// <summary>Makes the label of the key on <paramref name="keyObject"/> editable or read-only, if it has one.</summary>
     public static void SetEditable(GameObject keyObject, bool editable)

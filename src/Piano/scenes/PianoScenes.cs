@@ -13,5 +13,6 @@ public static class PianoScenes
         scenes.Register(SceneLoader.MainScene, PlaceholderScenes.Main);
         scenes.Register(SceneLoader.MobileScene, PlaceholderScenes.Mobile);
         scenes.Register(ControlsDemoScene.Name, ControlsDemoScene.Build);
+        scenes.Register(KeyboardDemoScene.Name, KeyboardDemoScene.Build);
     }
 }
