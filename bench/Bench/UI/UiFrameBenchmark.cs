@@ -11,6 +11,8 @@ namespace Bench.UI;
 /// per-frame components). Goal: a still frame (layout, draw list, hit caches warm) under 1 ms.
 /// Also measured: the same with a mouse move (one hit test over every target), and a frame in
 /// which one image moved, so its tree is rebuilt.
+/// Measured (short job, this machine): still frame ≈ 20–35 µs, with a mouse move ≈ 65–75 µs, after
+/// one image moved ≈ 2.5 ms (the whole 20,000-graphic tree is rebuilt; no allocations).
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmark

@@ -26,6 +26,7 @@ internal sealed class BatchBuilder
         var root = batch.Root;
         batch.Canvas = root.GetComponent<Canvas>();
         Visit(root, new Rect(0, 0, canvasSize.X, canvasSize.Y), 1f, true, 0f, Vector2.One);
+        batch.Trim();
         _batch = null!;
         _hits = null!;
     }

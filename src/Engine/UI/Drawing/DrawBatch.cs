@@ -28,14 +28,25 @@ public sealed class DrawBatch
     {
         if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
         ref var c = ref Items[Count++];
+        if (Count > _previousCount) _previousCount = Count; // the high-water mark Trim clears down to
         c = default;
         return ref c;
     }
 
+    private int _previousCount;
+
+    /// <summary>Starts a rebuild; every slot is overwritten by <see cref="Add"/>.</summary>
     internal void Clear()
     {
-        Array.Clear(Items, 0, Count); // drop references to pictures and texts
+        _previousCount = Count;
         Count = 0;
         CulledCount = 0;
+    }
+
+    /// <summary>Ends a rebuild: slots left over from a longer last build let go of their pictures and texts.</summary>
+    internal void Trim()
+    {
+        if (_previousCount > Count) Array.Clear(Items, Count, _previousCount - Count);
+        _previousCount = Count;
     }
 }
