@@ -63,6 +63,20 @@ public class KeyboardDemoSceneTests
         Assert.Equal(29f / adaptable.numberOfNotesToShow, adaptable.Transform.LocalScale.X, 4);
     }
 
+    [Fact]
+    public void LeavingTheSceneWhileNotesSoundEndsThemQuietly()
+    {
+        host.PointerDown(Find("Canvas/Keyboard area/Keyboard/Octave 3/C3"));
+        host.TapKey("space"); // sustain on
+        host.RunFor(0.2);
+        host.Runtime.Scenes.Reload();
+        host.RunFor(0.3);
+        Assert.DoesNotContain(host.LogSink.Lines, l => l.Level >= Tavro.Engine.Diagnostics.LogLevel.Error);
+        int from = host.Audio.Captured.Frames - host.Audio.Captured.SampleRate / 10;
+        Assert.True(host.Audio.Captured.Peak(from) < 1e-4f, "still sounding after the scene was left");
+        Assert.Empty(Players());
+    }
+
     private List<GameObject> Players() =>
         host.Scene.AllObjects().Where(o => o.Name.StartsWith(Synth_WAV.PlayerNamePrefix, StringComparison.Ordinal) && !o.IsDestroyed).ToList();
 }
