@@ -32,7 +32,11 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The topmost object that would catch a pointer at this point (canvas units of the main camera), after masks, groups and hit filters.</summary>
-    public GameObject? Raycast(Vector2 canvasPoint) => Raycast(canvasPoint, out _);
+    public GameObject? Raycast(Vector2 canvasPoint)
+    {
+        GetDrawList(); // passes as the tree stands now
+        return Raycast(canvasPoint, out _);
+    }
 
     private void OnAfterInput()
     {
