@@ -28,4 +28,15 @@ public sealed class WavSamples
         Assert.Fail($"no sound above {threshold} in {_clip.Length:0.###} s of captured audio");
         return double.NaN;
     }
+
+    /// <summary>The largest absolute sample between two instants, in seconds from the start.</summary>
+    public float Peak(double from, double to)
+    {
+        var s = _clip.Samples;
+        int first = Math.Max(0, (int)(from * _clip.SampleRate) * _clip.Channels);
+        int last = Math.Min(s.Length, (int)(to * _clip.SampleRate) * _clip.Channels);
+        float peak = 0;
+        for (int i = first; i < last; i++) peak = MathF.Max(peak, MathF.Abs(s[i]));
+        return peak;
+    }
 }
