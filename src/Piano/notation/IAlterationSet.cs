@@ -1,0 +1,6 @@
+namespace Visualization.VisualStaff;
+
+public interface IAlterationSet
+{
+    void SetAlteration(AlterationType alterationType);
+}

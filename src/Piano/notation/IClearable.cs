@@ -1,0 +1,7 @@
+namespace Visualization.VisualStaff;
+
+public interface IClearable
+{
+    /// <summary>Destroys what the view has drawn.</summary>
+    void Clear();
+}

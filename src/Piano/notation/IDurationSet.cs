@@ -1,0 +1,6 @@
+namespace Visualization.VisualStaff;
+
+public interface IDurationSet
+{
+    void SetDuration(int numberOf16ths);
+}

@@ -1,0 +1,6 @@
+namespace Visualization.VisualStaff;
+
+public interface IHighlighter
+{
+    bool Highlight { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Visualization.VisualStaff;
+
+public interface ITieSet
+{
+    void SetTie(bool tie);
+}

@@ -1,0 +1,44 @@
+using PianoDigital.Model;
+
+namespace Visualization.VisualStaff;
+
+public partial class VisualBlock
+{
+    /// <summary>The width of the time-signature display.</summary>
+    public float leftOffset => textMetric is null ? 0f : textMetric.Transform.Rect.Width;
+
+    public float Width => leftOffset + baseRect.Width * (GetMeasureForPosition(LastPositionInBlock()) + 1);
+
+    /// <summary>The centre of the position's cell; runs on across measures.</summary>
+    public float GetXForLocalPosition(int timePosition)
+    {
+        float cell = baseRect.Width / Block.PositionsPerMeasure;
+        return cell * timePosition + (leftOffset + cell * 0.5f);
+    }
+
+    /// <summary>Step 0 (first line) at −height/2, the middle line at 0, step 8 at +height/2.</summary>
+    public float GetYForPositionOverFirstLine(int positionsOverFirstLine) =>
+        positionsOverFirstLine * (baseRect.Height * 0.125f) + baseRect.Height * -0.5f;
+
+    public int GetPositionOverFirstLineForNote(Note note) => note.ToInt8() - staff!.NoteForFirstLine.ToInt8();
+
+    public int LastPositionInBlock() => Block.GetLastPosition();
+
+    public int GetMeasureForPosition(int start) => start / Block.PositionsPerMeasure;
+
+    public int LastPositionInMeasureForPosition(int position)
+    {
+        int ppm = Block.PositionsPerMeasure;
+        return ppm * (position / ppm + 1) - 1;
+    }
+
+    public int FirstPositionInMeasureForPosition(int position) => position / Block.PositionsPerMeasure * Block.PositionsPerMeasure;
+
+    public int LastPositionInBeatForPosition(int position)
+    {
+        int ppb = PositionsPerBeat;
+        return ppb * (position / ppb + 1) - 1;
+    }
+
+    private int PositionsPerBeat => Block.PositionsPerMeasure / Block.BeatsPerMeasure;
+}

@@ -1,0 +1,120 @@
+using Tavro.Engine;
+
+namespace Visualization.VisualStaff;
+
+/// <summary>
+/// One drawn head with its dot, accidental, tie and ledger segment. The head's origin is the stem
+/// line; the head graphics lie left of it, so moving right by twice their offset mirrors the head
+/// to the other side of the stem.
+/// </summary>
+public class VisualChord_Cabeza : Component
+{
+    public GameObject? cabezaNegra;
+    public GameObject? cabezaBlanca;
+    public GameObject? cabezaRedonda;
+    public GameObject? puntoGrande;
+    public GameObject? puntillo;
+    public GameObject? bemol;
+    public GameObject? sostenido;
+    public GameObject? becuadro;
+    public RectTransform? ligadura;
+    public GameObject? lineaExtra;
+
+    /// <summary>One staff space in the head's units; the dot of a head on a line moves up half of it.</summary>
+    public float staffSpace = 1f;
+
+    /// <summary>Horizontal gap between the head's right edge and its dot, in staff spaces.</summary>
+    public float dotGap = 0.25f;
+
+    /// <summary>Vertical distance from the head's centre to the tie's centre line, in staff spaces.</summary>
+    public float tieOffset = 0.55f;
+
+    private HeadFigureType _figure = HeadFigureType.None;
+
+    public void Set(HeadFigureType headFigure, bool isAtRight, bool point, bool extraLine, AlterationType alteration, float tieLength)
+    {
+        HeadFigure = headFigure;
+        Point = point;
+        ExtraLine = extraLine;
+        Alteration = alteration;
+        TieLength = tieLength;
+        PlaceTie(above: isAtRight);
+        if (isAtRight) MoveRight();
+    }
+
+    public HeadFigureType HeadFigure
+    {
+        set
+        {
+            _figure = value;
+            NotationObjects.Show(cabezaNegra, value == HeadFigureType.Black);
+            NotationObjects.Show(cabezaBlanca, value == HeadFigureType.White);
+            NotationObjects.Show(cabezaRedonda, value == HeadFigureType.Whole);
+            NotationObjects.Show(puntoGrande, value == HeadFigureType.Undefined);
+        }
+    }
+
+    public AlterationType Alteration
+    {
+        set
+        {
+            NotationObjects.Show(bemol, value == AlterationType.Bemol);
+            NotationObjects.Show(sostenido, value == AlterationType.Sostenido);
+            NotationObjects.Show(becuadro, value == AlterationType.Becuadro);
+        }
+    }
+
+    public bool Point
+    {
+        set
+        {
+            NotationObjects.Show(puntillo, value);
+            if (value && EngineObject.Exists(puntillo)) PlaceDot();
+        }
+    }
+
+    public bool ExtraLine { set => NotationObjects.Show(lineaExtra, value); }
+
+    public float TieLength
+    {
+        set
+        {
+            if (!EngineObject.Exists(ligadura?.GameObject)) return;
+            NotationObjects.Show(ligadura.GameObject, value > 1.0f);
+            NotationObjects.SetWidth(ligadura, value);
+        }
+    }
+
+    public float AmountToMove() => EngineObject.Exists(cabezaNegra) ? -2f * cabezaNegra.Transform.AnchoredPosition.X : 0f;
+
+    public void MoveRight()
+    {
+        var p = Transform.AnchoredPosition;
+        Transform.AnchoredPosition = new System.Numerics.Vector2(p.X + AmountToMove(), p.Y);
+    }
+
+    /// <summary>Right of the shown head; a head on a line has its dot in the space above.</summary>
+    private void PlaceDot()
+    {
+        var shownHead = _figure == HeadFigureType.Whole ? cabezaRedonda : cabezaNegra;
+        float headRight = 0f;
+        if (EngineObject.Exists(shownHead))
+        {
+            var r = shownHead.Transform;
+            headRight = r.AnchoredPosition.X + r.SizeDelta.X * (1f - r.Pivot.X);
+        }
+
+        int halfSpaces = (int)MathF.Round(Transform.AnchoredPosition.Y / (staffSpace * 0.5f));
+        bool onLine = ((halfSpaces % 2) + 2) % 2 == 0;
+        NotationObjects.Place(puntillo!, headRight + dotGap * staffSpace, onLine ? staffSpace * 0.5f : 0f);
+    }
+
+    /// <summary>Ties curve away from the stem: above heads set right of a down stem, below otherwise.</summary>
+    private void PlaceTie(bool above)
+    {
+        if (!EngineObject.Exists(ligadura?.GameObject)) return;
+        NotationObjects.SetY(ligadura, (above ? 1f : -1f) * tieOffset * staffSpace);
+        var scale = ligadura.LocalScale;
+        ligadura.LocalScale = new System.Numerics.Vector2(scale.X, above ? MathF.Abs(scale.Y) : -MathF.Abs(scale.Y));
+    }
+}
