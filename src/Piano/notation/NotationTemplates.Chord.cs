@@ -1,0 +1,128 @@
+using System.Numerics;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+
+namespace Visualization.VisualStaff;
+
+public sealed partial class NotationTemplates
+{
+    private VisualChord BuildChord()
+    {
+        var go = NewChild(Root, "Chord");
+        var chord = go.AddComponent<VisualChord>();
+        chord.cabeza = BuildHead(go);
+        chord.palo = BuildStem(go);
+
+        var touch = NewChild(go, "touchArea");
+        touch.Transform.SizeDelta = new Vector2(HeadWidth, 6 * S);
+        touch.Transform.AnchoredPosition = new Vector2(-HeadWidth, 0f);
+        chord.touchArea = touch.Transform;
+        return chord;
+    }
+
+    private VisualChord_Cabeza BuildHead(GameObject chord)
+    {
+        var go = NewChild(chord, "Cabeza");
+        go.SetActive(false);
+        var head = go.AddComponent<VisualChord_Cabeza>();
+        head.staffSpace = S;
+        head.tieOffset = 0.45f;
+        go.AddComponent<NotifySelectionOnClick>();
+
+        // Head graphics left of the origin (the stem line): their centre is half a head to the left.
+        float cx = -HeadWidth * 0.5f;
+        head.cabezaNegra = Highlightable(_g.AddCentred(go, "noteheadBlack", cx, 0f, "cabezaNegra", catchesPointer: true));
+        head.cabezaBlanca = Highlightable(_g.AddCentred(go, "noteheadHalf", cx, 0f, "cabezaBlanca", catchesPointer: true));
+        head.cabezaRedonda = Highlightable(_g.AddCentred(go, "noteheadWhole", cx, 0f, "cabezaRedonda", catchesPointer: true));
+        head.puntoGrande = Highlightable(_g.AddCentred(go, "bigDot", cx, 0f, "puntoGrande", catchesPointer: true));
+        head.puntillo = Highlightable(_g.Add(go, "augmentationDot", 0.25f * S, 0f, "puntillo"));
+
+        // Accidentals clear the head's left edge by a fifth of a space.
+        float headLeft = -HeadWidth - 0.2f * S;
+        head.bemol = Highlightable(Accidental(go, "accidentalFlat", headLeft, "bemol"));
+        head.sostenido = Highlightable(Accidental(go, "accidentalSharp", headLeft, "sostenido"));
+        head.becuadro = Highlightable(Accidental(go, "accidentalNatural", headLeft, "becuadro"));
+
+        head.ligadura = BuildTie(go, cx);
+        var ledger = Bar(go, "lineaExtra", cx, 0f, HeadWidth + 2 * Eng("legerLineExtension", 0.4f), Eng("legerLineThickness", 0.16f), centred: true);
+        head.lineaExtra = ledger.GameObject;
+
+        foreach (var child in go.Children) child.SetActive(false);
+        return head;
+    }
+
+    private Image? Accidental(GameObject head, string glyph, float rightEdge, string name)
+    {
+        float width = _g.Info(glyph)?.BBoxNE.X * S ?? S;
+        return _g.Add(head, glyph, rightEdge - width, 0f, name);
+    }
+
+    private RectTransform BuildTie(GameObject head, float fromX)
+    {
+        var go = NewChild(head, "ligadura");
+        float height = 0.5f * S;
+        go.Transform.Pivot = Vector2.Zero;
+        go.Transform.SizeDelta = new Vector2(0f, height);
+        go.Transform.AnchoredPosition = new Vector2(fromX, 0f);
+
+        var curve = go.CreateChild("curva");
+        var t = curve.Transform;
+        t.SetAnchors(Vector2.Zero, Vector2.One);
+        t.Pivot = new Vector2(0.5f, 0.5f);
+        float inset = 0.35f * S;
+        t.SizeDelta = new Vector2(-2 * inset, 0f);
+        var image = curve.AddComponent<Image>();
+        image.Picture = TiePicture.Create(
+            endThickness: Eng("tieEndpointThickness", 0.1f) / height,
+            midThickness: Eng("tieMidpointThickness", 0.22f) / height);
+        image.Color = _style.Ink;
+        image.RaycastTarget = false;
+        Highlightable(image);
+        return go.Transform;
+    }
+
+    private VisualChord_Palo BuildStem(GameObject chord)
+    {
+        var go = NewChild(chord, "Palo");
+        go.SetActive(false);
+        var stem = go.AddComponent<VisualChord_Palo>();
+        float thickness = Eng("stemThickness", 0.12f);
+        stem.thickness = thickness;
+        stem.anchorInset = _g.Anchor("noteheadBlack", "stemUpSE").Y;
+
+        var vertical = NewChild(go, "paloVertical");
+        vertical.Transform.Pivot = new Vector2(0.5f, 0f);
+        vertical.Transform.SizeDelta = new Vector2(thickness, 3.5f * S);
+        stem.paloVertical = vertical.Transform;
+
+        var stroke = vertical.CreateChild("trazo");
+        stroke.Transform.SetAnchors(Vector2.Zero, Vector2.One);
+        stroke.Transform.SizeDelta = Vector2.Zero;
+        var image = stroke.AddComponent<Image>();
+        image.Color = _style.Ink;
+        image.RaycastTarget = false;
+        stem.trazo = stroke.Transform;
+
+        stem.colaCorchea = Flag(go, "flag8thUp", "colaCorchea", thickness);
+        stem.colaSemicorchea = Flag(go, "flag16thUp", "colaSemicorchea", thickness);
+        return stem;
+    }
+
+    /// <summary>A flag whose stemUpNW anchor sits on the stem's top-left corner (the flag object's origin is the stem line's end).</summary>
+    private RectTransform Flag(GameObject stem, string glyph, string name, float thickness)
+    {
+        var go = NewChild(stem, name);
+        var anchor = _g.Anchor(glyph, "stemUpNW");
+        _g.Add(go, glyph, -thickness - anchor.X, -anchor.Y);
+        go.SetActive(false);
+        return go.Transform;
+    }
+
+    private GameObject? Highlightable(Image? image)
+    {
+        if (image is null) return null;
+        var h = image.GameObject.AddComponent<HighlightWithColor>();
+        h.highlightColor = _style.Highlight;
+        return image.GameObject;
+    }
+}
