@@ -11,7 +11,7 @@ public static class ControlsDemoScene
 {
     public const string Name = "ControlsDemo";
 
-    private const float CaptionX = 330, ControlX = 880, ResultX = 1480;
+    private const float CaptionX = 330, ControlX = 820, ResultX = 1560;
     private static readonly float[] RowY = [770, 630, 490, 350, 210];
 
     public static void Build(Scene scene)
@@ -36,7 +36,7 @@ public static class ControlsDemoScene
         SceneUi.Text(canvas, "Caption " + row, text, new Vector2(CaptionX, RowY[row]), new Vector2(440, 80), 40, bold: true);
 
     private static Label Result(GameObject canvas, int row, string text) =>
-        SceneUi.Text(canvas, "Result " + row, text, new Vector2(ResultX, RowY[row]), new Vector2(720, 80), 40);
+        SceneUi.Text(canvas, "Result " + row, text, new Vector2(ResultX, RowY[row]), new Vector2(640, 80), 40);
 
     private static void PressButtonRow(GameObject canvas, int row)
     {
@@ -93,7 +93,7 @@ public static class ControlsDemoScene
     private static void HoldRow(GameObject canvas, int row)
     {
         Caption(canvas, row, "Mantener pulsado");
-        Button button = SceneUi.Button(canvas, "Hold button", "Mantén pulsado: +1", new Vector2(ControlX, RowY[row]), new Vector2(420, 100));
+        Button button = SceneUi.Button(canvas, "Hold button", "Mantén pulsado: +1", new Vector2(ControlX, RowY[row]), new Vector2(480, 100));
         var repeat = button.GameObject.AddComponent<ExecuteEventOnClick>();
         Label result = Result(canvas, row, "Cuenta: 0");
         int count = 0;
