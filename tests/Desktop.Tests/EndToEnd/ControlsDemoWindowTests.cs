@@ -57,10 +57,11 @@ public sealed class ControlsDemoWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(Near(shotBefore.At(667, 300), SceneUi.Track), "the slider's track should be empty there at first");
         Assert.True(Near(shotAfter.At(667, 300), SceneUi.Accent), "the drag did not move the slider");
 
-        // The typed name shows in the field and in its report.
+        // The typed name shows in the field (in ink, where the grey hint was) and in its report.
         var field = new Rect(380, 470, 160, 36);
         var report = new Rect(827, 470, 400, 36);
-        Assert.True(shotAfter.CountDark(field) > shotBefore.CountDark(field) + 150, "the typed text is not in the field");
+        Assert.Equal(0, Count(shotBefore, field, SceneUi.Ink));
+        Assert.True(Count(shotAfter, field, SceneUi.Ink) > 40, "the typed text is not in the field");
         Assert.True(shotAfter.CountDark(report) > shotBefore.CountDark(report) + 150, "the report did not take the name");
     }
 
