@@ -19,6 +19,13 @@ public abstract class PlayInstrumentWithSynth : Component
             return;
         }
         if (synth is null) return; // nothing to sound; the instrument's other listeners still hear it
+        if (instrument is IScheduledInstrument timed && synth is IScheduledSynth timedSynth)
+        {
+            instrument.NoteON += note => timedSynth.NoteON(note, timed.EventInstant);
+            instrument.NoteOFF += note => timedSynth.NoteOFF(note, timed.EventInstant);
+            return;
+        }
+
         instrument.NoteON += note => synth.NoteON(note);
         instrument.NoteOFF += note => synth.NoteOFF(note);
     }

@@ -9,7 +9,7 @@ namespace PianoDigital.Instrument;
 /// Sounds one sample per note, each on a fresh player object of its own; NoteOFF fades that player
 /// out over <see cref="fadeOutTime"/> and then removes it.
 /// </summary>
-public class Synth_WAV : Component, ISynth
+public class Synth_WAV : Component, IScheduledSynth
 {
     public const string PlayerNamePrefix = "Note player: ";
     public const float NoteVolumeScale = 0.5f;
@@ -29,7 +29,12 @@ public class Synth_WAV : Component, ISynth
         FindLoader();
     }
 
-    public void NoteON(Note note)
+    public void NoteON(Note note) => NoteON(note, null);
+
+    public void NoteOFF(Note note) => NoteOFF(note, null);
+
+    /// <summary>Starts the note's sample so that it sounds at <paramref name="instant"/> (null: at once).</summary>
+    public void NoteON(Note note, double? instant)
     {
         string text = note.ToString();
         // Two instruments on one synthesiser may sound the same pitch: the older player fades out,
@@ -40,24 +45,40 @@ public class Synth_WAV : Component, ISynth
         var source = player.AddComponent<AudioSource>();
         if (!loaderSearched) FindLoader();
         var clip = audioClipLoader?.GetClip(text);
-        source.PlayOneShot(clip, NoteVolumeScale);
+        if (instant is double at)
+        {
+            source.Volume = NoteVolumeScale;
+            source.Clip = clip;
+            source.PlayAt(at);
+        }
+        else
+        {
+            source.PlayOneShot(clip, NoteVolumeScale);
+        }
         activeNotes[text] = source;
     }
 
-    public void NoteOFF(Note note)
+    /// <summary>Fades the note out from <paramref name="instant"/> (null: at once).</summary>
+    public void NoteOFF(Note note, double? instant)
     {
         string text = note.ToString();
         if (!activeNotes.Remove(text, out var source)) return;
-        if (!IsActiveAndEnabled || fadeOutTime <= 0)
+        bool later = instant is double at && at > Time.RealtimeSinceStartup;
+        if (!IsActiveAndEnabled || (fadeOutTime <= 0 && !later))
         {
             Remove(source);
             return;
         }
-        StartRoutine(FadeOut(source));
+        StartRoutine(FadeOut(source, later ? instant!.Value : double.NaN));
     }
 
-    private IEnumerator FadeOut(AudioSource source)
+    private IEnumerator FadeOut(AudioSource source, double from)
     {
+        while (from > Time.RealtimeSinceStartup)
+        {
+            yield return null;
+        }
+
         float startVolume = source.Volume;
         double start = Time.RealtimeSinceStartup;
         while (true)

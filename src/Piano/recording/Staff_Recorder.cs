@@ -1,0 +1,186 @@
+using PianoDigital.Instrument;
+using PianoDigital.Model;
+using PianoDigital.Timing;
+using Tavro.Engine;
+
+namespace PianoDigital.Recording;
+
+/// <summary>
+/// Writes what is played into the staff in real time. A chord starts at the cursor when its first
+/// key goes down, every key pressed while one of its keys is held joins it, and its length follows
+/// the time held, rounded, never reaching into the next chord or past the end of a block that is
+/// not the last.
+/// </summary>
+public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorder
+{
+    public readonly HashSet<Note> notesToRetryOnCursorAdvance = new();
+    public RecordingChord? currentRecordingChord;
+
+    private IDigitalInstrument? instrument;
+    private Staff? staff;
+    private IStaffCursorGetter? cursorGetter;
+
+    public int Tempo { get; set; }
+
+    public Signature Signature { get; set; }
+
+    public event Action<StaffCursor>? OnRecordingCursorFinished;
+
+    public void Inject(IDigitalInstrument instrument, Staff staff, IStaffCursorGetter cursorGetter)
+    {
+        this.instrument = instrument;
+        this.staff = staff;
+        this.cursorGetter = cursorGetter;
+        instrument.NoteON += NoteOnHandler;
+        instrument.NoteOFF += NoteOffHandler;
+        cursorGetter.OnCursorChanged += CursorChangedHandler;
+    }
+
+    public bool IsRecording(int block, int position) =>
+        currentRecordingChord is not null && currentRecordingChord.cursor == new StaffCursor(block, position);
+
+    public bool IsRecordingStaff(Staff staff) => ReferenceEquals(staff, this.staff);
+
+    public bool ShouldAddBlock()
+    {
+        if (staff!.blocks.Count == 0) return true;
+        int last = staff.blocks.Count - 1;
+        Block z = staff.blocks[last];
+        StaffCursor c = cursorGetter!.CurrentCursor;
+        bool atEnd = c.Block == last && c.TimeDivision == z.GetLastMeasureEnd();
+        return atEnd && (Signature != z.Signature || Tempo != z.Tempo);
+    }
+
+    public void AddBlockWithCurrentParameters() => staff!.AddBlock(Signature, Tempo);
+
+    /// <summary>
+    /// What disabling does: finish the chord, forget waiting keys, complete the cursor's block to a
+    /// whole measure. The console also calls it on a recorder that was never enabled.
+    /// </summary>
+    public void FinishRecording()
+    {
+        FinishChord();
+        notesToRetryOnCursorAdvance.Clear();
+        if (staff is null || cursorGetter is null) return;
+        StaffCursor c = cursorGetter.CurrentCursor;
+        if (c.Block < 0 || c.Block >= staff.blocks.Count) return;
+        staff.SetBlockLastEmptyPosition(c.Block, staff.blocks[c.Block].GetLastMeasureEnd());
+    }
+
+    protected override void OnDisable() => FinishRecording();
+
+    private bool IsOn => IsActiveAndEnabled && staff is not null && cursorGetter is not null;
+
+    private void NoteOnHandler(Note note)
+    {
+        if (!IsOn) return;
+        StaffCursor c = cursorGetter!.CurrentCursor;
+        if (c.Block < 0 || c.Block >= staff!.blocks.Count) return; // nowhere to write
+        Block block = staff.blocks[c.Block];
+        bool free = IsFree(block, c.TimeDivision);
+        bool nextFree = IsFree(block, c.TimeDivision + 1);
+
+        if (currentRecordingChord is not null)
+        {
+            currentRecordingChord.notes.Add(note);
+            staff.SetNote(currentRecordingChord.cursor.Block, currentRecordingChord.cursor.TimeDivision, note);
+        }
+        else if (free)
+        {
+            currentRecordingChord = new RecordingChord(c, note, Time.RealtimeSinceStartup);
+            staff.SetNote(c.Block, c.TimeDivision, note);
+        }
+        else if (nextFree)
+        {
+            notesToRetryOnCursorAdvance.Add(note);
+        }
+    }
+
+    private void NoteOffHandler(Note note)
+    {
+        if (!IsOn) return;
+        notesToRetryOnCursorAdvance.Remove(note);
+        if (currentRecordingChord is null || !currentRecordingChord.notes.Remove(note)) return;
+        if (currentRecordingChord.notes.Count == 0) FinishChord();
+    }
+
+    private void CursorChangedHandler()
+    {
+        if (staff is null || cursorGetter is null) return;
+        StaffCursor c = cursorGetter.CurrentCursor;
+        if (c.Block < 0 || c.Block >= staff.blocks.Count) return;
+
+        if (currentRecordingChord is not null && !TryUpdateLength())
+        {
+            return; // the rest of this move's handling is skipped, as when the length update fails
+        }
+
+        staff.SetBlockLastEmptyPosition(c.Block, c.TimeDivision);
+
+        var retry = notesToRetryOnCursorAdvance.ToArray();
+        notesToRetryOnCursorAdvance.Clear();
+        foreach (Note note in retry) NoteOnHandler(note);
+    }
+
+    private void FinishChord()
+    {
+        if (currentRecordingChord is null) return;
+        TryUpdateLength();
+        if (currentRecordingChord is null) return;
+        StaffCursor finished = currentRecordingChord.cursor;
+        currentRecordingChord = null;
+        OnRecordingCursorFinished?.Invoke(finished);
+    }
+
+    // A chord erased by another command while it was being recorded cannot grow: that update
+    // fails and is logged, the chord is forgotten, and recording goes on with the next key.
+    private bool TryUpdateLength()
+    {
+        try
+        {
+            UpdateLength();
+            return true;
+        }
+        catch (NonExistentChordException)
+        {
+            StaffCursor gone = currentRecordingChord!.cursor;
+            Log.Warning($"'{GameObject.Path}': the chord being recorded at block {gone.Block}, position {gone.TimeDivision} was removed; its length is not updated.");
+            currentRecordingChord = null;
+            return false;
+        }
+    }
+
+    private void UpdateLength()
+    {
+        RecordingChord chord = currentRecordingChord!;
+        int b = chord.cursor.Block;
+        int s = chord.cursor.TimeDivision;
+        Block block = staff!.blocks[b];
+
+        long upper = int.MaxValue;
+        foreach (BlockChord other in block.GetChords())
+        {
+            if (other.start > s)
+            {
+                upper = other.start - 1;
+                break;
+            }
+        }
+
+        if (b != staff.blocks.Count - 1) upper = Math.Min(upper, block.GetLastMeasureEnd());
+
+        long reached = int.MaxValue;
+        if (cursorGetter!.CurrentCursor.Block == b)
+        {
+            double position = block.TimePerMeasure / block.PositionsPerMeasure;
+            double elapsed = Time.RealtimeSinceStartup - chord.startTime;
+            reached = s + (long)Math.Round(elapsed / position, MidpointRounding.ToEven);
+        }
+
+        long length = Math.Min(reached, upper) - s;
+        staff.SetChordLength(b, s, (int)Math.Clamp(length, int.MinValue, int.MaxValue));
+    }
+
+    private static bool IsFree(Block block, int position) =>
+        block.GetChordAt(position) is null && !block.WillOverlapWithCurrentChords(position, 1);
+}
