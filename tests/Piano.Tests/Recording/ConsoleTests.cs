@@ -1,0 +1,237 @@
+using PianoDigital.Model;
+using PianoDigital.Recording;
+using PianoDigital.Timing;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+
+namespace Piano.Tests.Recording;
+
+public class ConsoleTests
+{
+    private static readonly Signature FourFour = new(4, 4);
+
+    [Fact]
+    public void Recording_on_an_empty_staff_adds_a_block_counts_in_then_records()
+    {
+        var rig = new ConsoleRig(FourFour, 60);
+        double t0 = rig.Now;
+        rig.Console.StartRecording();
+
+        Assert.Equal([StateType.Recording], rig.Statuses);
+        Assert.Single(rig.Staff.blocks);
+        Assert.Equal(new StaffCursor(0, 0), rig.Cursor.CurrentCursor);
+        Assert.False(rig.RecordHidden.ActiveSelf);
+        Assert.True(rig.PlayHidden.ActiveSelf);
+        Assert.False(rig.NoteEntry.Enabled);
+        Assert.False(rig.EndMarker.Enabled);
+        Assert.True(rig.CountIn.Enabled);
+        Assert.False(rig.Recorder.Enabled);
+
+        rig.Host.RunFor(3.99, 0.001);
+        rig.Fake!.Down(ConsoleRig.N("C4")); // during the count-in: not recorded
+        rig.Fake.Up(ConsoleRig.N("C4"));
+        Assert.False(rig.Recorder.Enabled);
+        rig.FinishCountIn();
+        Assert.InRange(rig.Now - (t0 + 4), 0, 0.003);
+        Assert.True(rig.RecordingPulses.Enabled);
+        Assert.True(rig.RecordingMetronome.Enabled);
+        Assert.Empty(rig.Staff.blocks[0].GetChords());
+
+        rig.Host.RunUntil(() => rig.Cursor.CurrentCursor.TimeDivision == 1, 1000, 0.001);
+        Assert.InRange(rig.Now - (t0 + 4.25), 0, 0.0015);
+        Assert.Equal([StateType.Recording], rig.Statuses);
+    }
+
+    [Theory]
+    [InlineData(7, false, 0, 0)]
+    [InlineData(15, false, 0, 16)]
+    [InlineData(15, true, 1, 0)]
+    [InlineData(16, false, 0, 16)]
+    public void Recording_begins_at_the_start_of_the_cursor_measure_or_after_its_last_position(int position, bool secondBlock, int block, int start)
+    {
+        var rig = new ConsoleRig(FourFour, 60);
+        rig.Staff.AddBlock(FourFour, 60);
+        rig.Staff.SetBlockLastEmptyPosition(0, position > 15 && !secondBlock ? 31 : 15);
+        if (secondBlock) rig.Staff.AddBlock(FourFour, 60);
+        rig.Cursor.SetCursor(0, position);
+        rig.Console.StartRecording();
+        Assert.Equal(new StaffCursor(block, start), rig.Cursor.CurrentCursor);
+    }
+
+    [Fact]
+    public void A_changed_tempo_at_the_end_of_the_score_records_into_a_new_block()
+    {
+        var rig = new ConsoleRig(FourFour, 60);
+        rig.Staff.AddBlock(FourFour, 60);
+        rig.Cursor.SetCursor(0, 15);
+        rig.Recorder.Tempo = 90;
+        rig.Console.StartRecording();
+        Assert.Equal(2, rig.Staff.blocks.Count);
+        Assert.Equal(90, rig.Staff.blocks[1].Tempo);
+        Assert.Equal(new StaffCursor(1, 0), rig.Cursor.CurrentCursor);
+    }
+
+    [Fact]
+    public void Operations_that_change_nothing_raise_no_status_event()
+    {
+        var rig = new ConsoleRig();
+        rig.Console.StopRecording();
+        rig.Console.StopPlaying();
+        rig.Console.StartPlaying(); // empty staff
+        Assert.Empty(rig.Statuses);
+        Assert.Equal(StateType.None, rig.Console.Status);
+        Assert.False(rig.Player.Enabled);
+    }
+
+    [Fact]
+    public void Play_during_the_count_in_stops_recording_and_plays_from_the_measure_start()
+    {
+        var rig = new ConsoleRig();
+        rig.Staff.AddBlock(FourFour, 60);
+        rig.Staff.SetNote(0, 0, ConsoleRig.N("G4"));
+        rig.Cursor.SetCursor(0, 6);
+        rig.Console.StartRecording();
+        rig.Host.RunFor(1, 0.01);
+
+        rig.Console.StartPlaying();
+
+        Assert.Equal([StateType.Recording, StateType.None, StateType.Playing], rig.Statuses);
+        Assert.False(rig.CountIn.Enabled);
+        Assert.False(rig.Recorder.Enabled);
+        Assert.True(rig.Player.Enabled && rig.PlayingPulses.Enabled);
+        Assert.False(rig.RecordingPulses.Enabled);
+        Assert.Equal(new StaffCursor(0, 0), rig.Cursor.CurrentCursor);
+        Assert.Equal("ON G4", rig.Played[^1].Event);
+        Assert.True(rig.RecordHidden.ActiveSelf);
+        Assert.False(rig.PlayHidden.ActiveSelf);
+        rig.Host.RunFor(6, 0.01); // the recorder, never enabled, stays off; the count-in does not come back
+        Assert.False(rig.Recorder.Enabled);
+        Assert.Null(rig.Recorder.currentRecordingChord);
+    }
+
+    [Fact]
+    public void Record_during_playback_stops_it_silences_it_and_records()
+    {
+        var rig = new ConsoleRig();
+        rig.Staff.AddBlock(FourFour, 60);
+        rig.Staff.SetNote(0, 0, ConsoleRig.N("G4"));
+        rig.Staff.SetChordLength(0, 0, 16);
+        rig.Console.StartPlaying();
+        rig.Host.RunFor(0.6, 0.01);
+
+        rig.Console.StartRecording();
+
+        Assert.Equal([StateType.Playing, StateType.None, StateType.Recording], rig.Statuses);
+        Assert.Equal(["ON G4", "OFF G4"], rig.Played.Select(e => e.Event));
+        Assert.False(rig.PlayingPulses.Enabled);
+        Assert.True(rig.PlayHidden.ActiveSelf);
+        Assert.True(rig.CountIn.Enabled);
+    }
+
+    [Fact]
+    public void Stopping_mid_chord_finishes_it_and_completes_the_measure()
+    {
+        var rig = new ConsoleRig();
+        rig.Console.StartRecording();
+        rig.FinishCountIn();
+        rig.Fake!.Down(ConsoleRig.N("C4"));
+        rig.Host.RunFor(0.7, 0.01);
+
+        rig.Console.StopRecording();
+
+        Assert.Equal("0:0:C4:3", RecorderScript.Chords(rig.Staff));
+        Assert.Equal(15, rig.Staff.blocks[0].GetLastPosition());
+        Assert.False(rig.Recorder.Enabled || rig.RecordingPulses.Enabled || rig.RecordingMetronome.Enabled);
+        Assert.True(rig.NoteEntry.Enabled && rig.EndMarker.Enabled);
+        Assert.True(rig.RecordHidden.ActiveSelf);
+        Assert.Equal([StateType.Recording, StateType.None], rig.Statuses);
+    }
+
+    [Fact]
+    public void Playback_reaching_the_end_of_the_score_returns_to_idle()
+    {
+        var rig = new ConsoleRig();
+        rig.Staff.AddBlock(FourFour, 120);
+        rig.Staff.SetNote(0, 14, ConsoleRig.N("A4"));
+        rig.Staff.SetChordLength(0, 14, 2);
+        rig.Console.StartPlaying();
+        rig.Host.RunFor(2.5, 0.01);
+
+        Assert.Equal(StateType.None, rig.Console.Status);
+        Assert.Equal([StateType.Playing, StateType.None], rig.Statuses);
+        Assert.True(rig.PlayHidden.ActiveSelf);
+        Assert.Equal(["ON A4", "OFF A4"], rig.Played.Select(e => e.Event));
+        Assert.Equal(new StaffCursor(0, 15), rig.Cursor.CurrentCursor);
+    }
+
+    [Fact]
+    public void A_metronome_switched_off_during_the_count_in_stays_silent()
+    {
+        var rig = new ConsoleRig();
+        rig.Console.StartRecording();
+        rig.Host.RunFor(1, 0.01);
+        rig.Console.PlayMetronomeOnRecording = false;
+        rig.FinishCountIn();
+        Assert.False(rig.RecordingMetronome.Enabled);
+        Assert.True(rig.RecordingPulses.Enabled);
+    }
+
+    [Fact]
+    public void The_recording_light_goes_ready_then_recording_then_idle()
+    {
+        var rig = new ConsoleRig();
+        GameObject light = rig.Host.CreateObject("Light");
+        var image = light.AddComponent<Image>();
+        var colour = light.AddComponent<SetColorFromRecordingStatus>();
+        colour.recordConsole = rig.Console;
+        colour.metronome = rig.CountIn;
+        rig.Step();
+
+        rig.Console.StartRecording();
+        rig.Step();
+        Assert.Equal(SetColorFromRecordingStatus.Ready, image.Color);
+        rig.FinishCountIn();
+        rig.Step();
+        Assert.Equal(SetColorFromRecordingStatus.RecordingColor, image.Color);
+        rig.Console.StopRecording();
+        Assert.Equal(SetColorFromRecordingStatus.Idle, image.Color);
+        Assert.False(colour.Enabled);
+    }
+
+    [Fact]
+    public void Any_order_of_presses_leaves_nothing_sounding_no_recorder_on_while_idle_and_the_cursor_on_the_score()
+    {
+        var rig = new ConsoleRig();
+        var random = new Random(11);
+        var c4 = ConsoleRig.N("C4");
+        bool held = false;
+        for (int i = 0; i < 300; i++)
+        {
+            switch (random.Next(6))
+            {
+                case 0: if (rig.Console.Status == StateType.Recording) rig.Console.StopRecording(); else rig.Console.StartRecording(); break;
+                case 1: if (rig.Console.Status == StateType.Playing) rig.Console.StopPlaying(); else rig.Console.StartPlaying(); break;
+                case 2: rig.Console.StartRecording(); break; // pressed twice in a row too
+                case 3: if (!held) rig.Fake!.Down(c4); else rig.Fake!.Up(c4); held = !held; break;
+                default: rig.Host.RunFor(random.NextDouble() * 3, 0.016); break;
+            }
+
+            StaffCursor c = rig.Cursor.CurrentCursor;
+            Assert.InRange(c.Block, 0, rig.Staff.blocks.Count - 1);
+            if (rig.Console.Status != StateType.Recording)
+            {
+                Assert.False(rig.Recorder.Enabled);
+                Assert.False(rig.CountIn.Enabled);
+                Assert.False(rig.RecordingPulses.Enabled);
+            }
+
+            if (rig.Console.Status != StateType.Playing) Assert.Empty(rig.Player.playingTimers);
+        }
+
+        rig.Console.StopRecording();
+        rig.Console.StopPlaying();
+        int on = rig.Played.Count(e => e.Event.StartsWith("ON", StringComparison.Ordinal));
+        int off = rig.Played.Count(e => e.Event.StartsWith("OFF", StringComparison.Ordinal));
+        Assert.Equal(on, off);
+    }
+}
