@@ -8,15 +8,18 @@ namespace Desktop.Tests.Audio;
 /// <summary>Against a private PulseAudio daemon with a null sink, started here in a temp folder.</summary>
 public class PulseAudioOutputTests
 {
+    private static PulseNullSink StartSinkOrSkip()
+    {
+        var sink = PulseNullSink.TryStart(out string? reason);
+        if (sink != null) return sink;
+        Assert.False(Environment.GetEnvironmentVariable("CI") != null, $"CI needs a sound server: {reason}");
+        throw new SkipException($"no PulseAudio daemon could be started here: {reason}");
+    }
+
     [SkippableFact]
     public void Plays_through_the_server_and_goes_on_silently_when_the_server_dies()
     {
-        var sink = PulseNullSink.TryStart(out string? reason);
-        if (sink == null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") != null, $"CI needs a sound server: {reason}");
-            Skip.If(true, $"no PulseAudio daemon could be started here: {reason}");
-        }
+        var sink = StartSinkOrSkip();
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
@@ -24,7 +27,7 @@ public class PulseAudioOutputTests
         try
         {
             using var device = AudioDevice.Open(renderer, new StopwatchClock(), log,
-                new AudioOutputOptions { Order = [AudioOutputKind.PulseAudio], PulseServer = sink!.Server });
+                new AudioOutputOptions { Order = [AudioOutputKind.PulseAudio], PulseServer = sink.Server });
             Assert.Equal("PulseAudio", device.Output.Name);
             Assert.StartsWith($"Audio output: PulseAudio ({PulseAudioOutput.DefaultLatencyMs} ms buffer", Assert.Single(lines.Lines).Line);
 
@@ -51,7 +54,40 @@ public class PulseAudioOutputTests
         }
         finally
         {
-            sink!.Dispose();
+            sink.Dispose();
+        }
+    }
+
+    [SkippableFact]
+    public void The_audio_thread_allocates_nothing_once_running()
+    {
+        using var sink = StartSinkOrSkip();
+        var probe = new AllocationProbe();
+        using (var output = new PulseAudioOutput(new StopwatchClock(), sink.Server, PulseAudioOutput.DefaultLatencyMs))
+        {
+            output.Start(probe);
+            Assert.True(SpinWait.SpinUntil(() => probe.Full, TimeSpan.FromSeconds(10)), "the server stopped pulling");
+        }
+        // the first pulls may still run one-time set-up; after them every loop must be allocation-free
+        long settled = probe.Allocated[100];
+        Assert.All(probe.Allocated[100..], bytes => Assert.Equal(settled, bytes));
+    }
+
+    /// <summary>Notes the audio thread's allocation counter at each pull, into a fixed array.</summary>
+    private sealed class AllocationProbe : Tavro.Engine.Audio.IAudioRenderer
+    {
+        public readonly long[] Allocated = new long[600];
+        private int _calls;
+
+        public int SampleRate => 48000;
+
+        public bool Full => Volatile.Read(ref _calls) >= Allocated.Length;
+
+        public void Render(Span<float> stereo, double startTime)
+        {
+            stereo.Clear();
+            if (_calls < Allocated.Length) Allocated[_calls] = GC.GetAllocatedBytesForCurrentThread();
+            Volatile.Write(ref _calls, _calls + 1);
         }
     }
 }
