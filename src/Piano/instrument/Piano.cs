@@ -64,7 +64,7 @@ public class Piano : DigitalInstrument, ITempoSet
         // Marked first: a NoteOFF subscriber that presses a key must not end this note twice.
         playing.Ending = true;
         InvokeNoteOFF(note);
-        if (!playing.InOwnStep) StopRoutine(playing.Routine);
+        StopRoutine(playing.Routine); // from inside its own step too: the engine ends it after the step
         activeRoutines.Remove(note);
     }
 
@@ -89,7 +89,6 @@ public class Piano : DigitalInstrument, ITempoSet
         InvokeNoteON(key.Note);
         while (!((currentlyPressedKeys.Count == 0 && !Sustain) || Now - startTime > MaxNoteTime))
             yield return null;
-        playing.InOwnStep = true;
         TerminateNote(key.Note);
     }
 
@@ -97,7 +96,6 @@ public class Piano : DigitalInstrument, ITempoSet
     protected override void OnDisable()
     {
         base.OnDisable();
-        foreach (var playing in activeRoutines.Values) playing.InOwnStep = true;
         TerminateCurrentlyPressedChord();
     }
 
@@ -105,6 +103,5 @@ public class Piano : DigitalInstrument, ITempoSet
     {
         public Routine? Routine;
         public bool Ending;
-        public bool InOwnStep;
     }
 }

@@ -130,6 +130,22 @@ public class PianoChordTests
     }
 
     [Fact]
+    public void DisablingThePianoEndsItsNotesAndALaterNoteIsNotCutShort()
+    {
+        rig.Piano.Tempo = 120; // notes last at most 1.5 s
+        rig.Piano.Sustain = true;
+        rig.Key("C4").Play();
+        rig.Piano.Enabled = false;
+        Assert.Equal(["ON C4", "OFF C4"], rig.TakeEvents());
+        rig.Piano.Enabled = true;
+        rig.Host.RunFor(1);
+        rig.Key("C4").Stop();
+        rig.Key("C4").Play();
+        rig.Host.RunFor(0.75); // past the first note's limit: its routine must not end the second
+        Assert.Equal(["ON C4"], rig.TakeEvents());
+    }
+
+    [Fact]
     public void AnInstrumentWithoutContainersGathersTheKeysBelowItsOwnObject()
     {
         Assert.Equal(49, rig.Piano.PlayableNotes.Count);
