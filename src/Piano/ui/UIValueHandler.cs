@@ -5,7 +5,9 @@ namespace Tavro.UI;
 /// <summary>
 /// A component that applies an element's value: once when it starts and again after every change.
 /// Order at start: bind, <see cref="OnStart"/>, <see cref="OnStartAndChange"/>; the element itself is
-/// fetched earlier, when the component is created.
+/// fetched earlier, when the component is created (and once more at start if it was missing then,
+/// as for a component added in code before its fields were set). Overrides of Awake or Start must
+/// call the base.
 /// </summary>
 public abstract class UIValueHandler<T> : Component where T : class
 {
@@ -26,6 +28,7 @@ public abstract class UIValueHandler<T> : Component where T : class
 
     protected override void Start()
     {
+        element ??= GetElement();
         if (element is null)
         {
             Log.Error($"'{GameObject.Path}': {GetType().Name} has no {typeof(T).Name} to follow.");

@@ -51,13 +51,15 @@ public class ValueHandlerTests
             handler.Journal);
     }
 
-    [Fact]
-    public void A_handler_can_watch_an_element_configured_on_another_object()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // added in code: woken before its field was set
+    public void A_handler_can_watch_an_element_configured_on_another_object(bool configuredBeforeWaking)
     {
         var host = new HeadlessHost();
         FakeElement fake = host.CreateObject("Elsewhere").AddComponent<FakeElement>();
         GameObject go = host.CreateObject("Handler");
-        go.SetActive(false); // wakes later, as a scene would after setting its fields
+        go.SetActive(!configuredBeforeWaking);
         JournalHandler handler = go.AddComponent<JournalHandler>();
         handler.configured = fake;
         go.SetActive(true);
@@ -65,7 +67,7 @@ public class ValueHandlerTests
 
         fake.Set("True");
 
-        Assert.Equal("apply True", handler.Journal[^1]);
+        Assert.Equal(["bind", "start", "apply False", "change True", "apply True"], handler.Journal);
     }
 
     [Theory]
