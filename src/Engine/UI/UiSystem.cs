@@ -126,6 +126,9 @@ public sealed partial class UiSystem : ITreeWatch
     void ITreeWatch.EnabledChanged(Component component)
     {
         if (component is not IUiElement) return;
+        // A scene being built enables its cameras before anything has asked about it: notice the
+        // new scene first, or those cameras would be dropped with the old scene's.
+        FollowScene();
         if (component is Camera camera)
         {
             if (component.EnabledCalled) { if (!_cameras.Contains(camera)) _cameras.Add(camera); }

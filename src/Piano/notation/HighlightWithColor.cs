@@ -11,8 +11,14 @@ public class HighlightWithColor : Component, IHighlighter
     public Image? image;
     public bool isHighlighted;
 
-    protected override void Awake()
+    private bool _taken;
+
+    protected override void Awake() => TakeImage();
+
+    private void TakeImage()
     {
+        if (_taken) return;
+        _taken = true;
         image = GetComponent<Image>();
         if (image is not null) initialColor = image.Color;
     }
@@ -22,6 +28,7 @@ public class HighlightWithColor : Component, IHighlighter
         get => isHighlighted;
         set
         {
+            TakeImage();
             isHighlighted = value;
             if (image is not null) image.Color = value ? highlightColor : initialColor;
         }

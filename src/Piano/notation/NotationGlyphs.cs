@@ -90,8 +90,8 @@ public sealed class NotationGlyphs
         var image = go.AddComponent<Image>();
         image.Picture = picture;
         image.Color = color ?? Style.Ink;
+        // The whole box catches: the hollow middle of a half or whole note must select it too.
         image.RaycastTarget = catchesPointer;
-        if (catchesPointer) image.AlphaHitThreshold = 0.1f;
         return image;
     }
 }

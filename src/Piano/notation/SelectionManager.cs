@@ -64,5 +64,14 @@ public class SelectionManager : Component, ISelectHandler
         return element;
     }
 
-    private static bool IsGone(GameObject? go) => go is null || !EngineObject.Exists(go) || go.IsDestroyPending;
+    /// <summary>Destroyed, or on its way out with its chord view (discarded views are destroyed at the frame's end).</summary>
+    private static bool IsGone(GameObject? go)
+    {
+        for (var g = go; g is not null; g = g.Parent)
+        {
+            if (!EngineObject.Exists(g) || g.IsDestroyPending) return true;
+        }
+
+        return go is null;
+    }
 }

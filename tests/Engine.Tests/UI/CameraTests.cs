@@ -7,6 +7,20 @@ namespace Engine.Tests.UI;
 public class CameraTests
 {
     [Fact]
+    public void CamerasMadeWhileASceneIsBuiltAreStillThereAfterItsFirstFrame()
+    {
+        var host = new Tavro.Engine.Testing.HeadlessHost();
+        host.LoadScene("first", scene => scene.CreateObject("main").AddComponent<Camera>().IsMain = true);
+        host.Step();
+        Assert.NotNull(host.Ui.MainCamera);
+        Camera? second = null;
+        host.LoadScene("second", scene => second = scene.CreateObject("main").AddComponent<Camera>());
+        host.Step();
+        Assert.Same(second, host.Ui.MainCamera);
+        Assert.Equal([second], host.DrawList.Passes.Select(p => p.Camera));
+    }
+
+    [Fact]
     public void PassesGoOffScreenFirstThenByDepthAndOnlyCanvasCamerasDrawTrees()
     {
         var s = new UiScene();
