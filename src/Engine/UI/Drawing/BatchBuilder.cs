@@ -72,10 +72,16 @@ internal sealed class BatchBuilder
             push.Source = node;
         }
 
+        bool measured = false;
         foreach (var c in components)
         {
             if (c is not Graphic g || !g.IsActiveAndEnabled) continue;
-            if (blocks && g.RaycastTarget && TryIntersect(clip, t.WorldRect, out var hitBox)) _hits.Add(new HitCandidate(g, hitBox));
+            if (!measured)
+            {
+                MeasureNode(node);
+                measured = true;
+            }
+            if (blocks && g.RaycastTarget && TryIntersect(clip, _nodeBounds, out var hitBox)) _hits.Add(new HitCandidate(g, hitBox));
             var tint = g.Color * g.StateTint;
             tint = tint with { A = tint.A * alpha };
             if (tint.A <= 0f)
@@ -88,6 +94,7 @@ internal sealed class BatchBuilder
             _scale = scale;
             g.Emit(this, tint);
         }
+        _node = null;
 
         var children = node.ChildList;
         if (children is not null)
@@ -129,30 +136,75 @@ internal sealed class BatchBuilder
 
     private DrawCommand _culled;
 
+    // The rectangle of the node whose graphics are being emitted: most quads are exactly it.
+    private GameObject? _node;
+    private Rect _nodeLocal;
+    private Matrix3x2 _nodeMatrix;
+    private Vector2 _bl, _tl, _tr, _br;
+    private Rect _nodeBounds;
+
+    private void MeasureNode(GameObject node)
+    {
+        var t = node.Transform;
+        _node = node;
+        _nodeLocal = t.Rect;
+        _nodeMatrix = t.LocalToWorld;
+        Corners(_nodeLocal, _nodeMatrix, out _bl, out _tl, out _tr, out _br);
+        _nodeBounds = Bounds(_bl, _tl, _tr, _br);
+    }
+
+    private static void Corners(Rect r, in Matrix3x2 m, out Vector2 bl, out Vector2 tl, out Vector2 tr, out Vector2 br)
+    {
+        bl = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+        tl = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+        tr = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        br = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+    }
+
+    private static Rect Bounds(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br)
+    {
+        var min = Vector2.Min(Vector2.Min(bl, tl), Vector2.Min(tr, br));
+        var max = Vector2.Max(Vector2.Max(bl, tl), Vector2.Max(tr, br));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>A new command with its corners, or a scratch one marked PopClip when the shape lies outside the clip.</summary>
     private ref DrawCommand AddShape(Graphic g, Rect local)
     {
-        var m = g.Transform.LocalToWorld;
-        var bl = Vector2.Transform(new Vector2(local.XMin, local.YMin), m);
-        var tl = Vector2.Transform(new Vector2(local.XMin, local.YMax), m);
-        var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
-        var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), m);
-        var min = Vector2.Min(Vector2.Min(bl, tl), Vector2.Min(tr, br));
-        var max = Vector2.Max(Vector2.Max(bl, tl), Vector2.Max(tr, br));
-        if (!(min.X < _clip.XMax && max.X > _clip.XMin && min.Y < _clip.YMax && max.Y > _clip.YMin))
+        Vector2 bl, tl, tr, br;
+        Rect bounds;
+        if (ReferenceEquals(g.GameObject, _node) && local == _nodeLocal)
+        {
+            (bl, tl, tr, br, bounds) = (_bl, _tl, _tr, _br, _nodeBounds);
+        }
+        else
+        {
+            Corners(local, g.Transform.LocalToWorld, out bl, out tl, out tr, out br);
+            bounds = Bounds(bl, tl, tr, br);
+        }
+        if (!(bounds.XMin < _clip.XMax && bounds.XMax > _clip.XMin && bounds.YMin < _clip.YMax && bounds.YMax > _clip.YMin))
         {
             _batch.CulledCount++;
             _culled.Kind = DrawCommandKind.PopClip;
             return ref _culled;
         }
-        ref var c = ref _batch.Add();
+        ref var c = ref _batch.AddUnset();
+        c.Kind = DrawCommandKind.Image;
         c.BottomLeft = bl;
         c.TopLeft = tl;
         c.TopRight = tr;
         c.BottomRight = br;
+        c.Uv = default;
+        c.Color = default;
+        c.Picture = null;
+        c.Texture = null;
+        c.Text = null;
+        c.FontSize = 0;
+        c.Bold = false;
         c.Rotation = _rotation;
         c.FlipX = _scale.X < 0;
         c.FlipY = _scale.Y < 0;
+        c.Clip = default;
         c.Source = g.GameObject;
         return ref c;
     }

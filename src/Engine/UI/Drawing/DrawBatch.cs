@@ -36,6 +36,15 @@ public sealed class DrawBatch
     private int _previousCount;
 
     /// <summary>Starts a rebuild; every slot is overwritten by <see cref="Add"/>.</summary>
+    /// <summary>A slot whose every field the caller sets.</summary>
+    internal ref DrawCommand AddUnset()
+    {
+        if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+        ref var c = ref Items[Count++];
+        if (Count > _previousCount) _previousCount = Count;
+        return ref c;
+    }
+
     internal void Clear()
     {
         _previousCount = Count;
