@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// A virtual screen of our own for the end-to-end tests: Xvfb on a free display number, started
+/// A virtual screen of our own for the end-to-end tests: Xvfb on a display number it picks, started
 /// once per test class and killed at the end. Without Xvfb the tests are skipped, unless this is
 /// a CI run (CI set), where they must run.
 /// </summary>
@@ -19,31 +19,29 @@ public sealed class XvfbDisplay : IDisposable
             if (IsCi) throw new InvalidOperationException($"End-to-end tests must run in CI: {UnavailableReason}");
             return;
         }
-        for (int n = 90; n < 190 && _process is null; n++)
+        // Xvfb picks a free display number itself and prints it once it accepts clients: test classes
+        // starting their screens at the same time (here or in another process) cannot take the same one.
+        var p = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1920x1080x24 -noreset -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1920x1080x24 -noreset -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < deadline) Thread.Sleep(20);
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                if (!p.HasExited) p.Kill();
-                p.Dispose();
-                continue; // someone else took that number meanwhile
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out int n) && !p.HasExited)
+        {
+            _ = p.StandardOutput.ReadToEndAsync();
             _process = p;
             Display = $":{n}";
         }
-        if (_process is null) throw new InvalidOperationException("Xvfb could not be started on any display from :90 to :189.");
+        else
+        {
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+        }
+        if (_process is null) throw new InvalidOperationException("Xvfb did not start.");
     }
 
     public string Display { get; } = "";
