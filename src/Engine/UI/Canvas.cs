@@ -16,6 +16,9 @@ public sealed class Canvas : Component, IUiElement
 
     public int SortOrder { get; set; }
 
+    /// <summary>The reference resolution its tree is laid out in (the runtime's canvas size).</summary>
+    public System.Numerics.Vector2 ReferenceSize => Runtime.CanvasSize;
+
     protected internal override void Awake()
     {
         if (GameObject.Parent is not null) return;

@@ -115,4 +115,19 @@ public class CameraTests
         Assert.Equal(new Rect(0, 0.125f, 1, 0.75f), camera.Viewport);
         Assert.Equal(1080 * 0.75f, s.Host.DrawList.Passes.Single().ViewportPixels.Height, 3);
     }
+
+    [Fact]
+    public void CamerasOfALoadedSceneDrawAndTheOldScenesAreForgotten()
+    {
+        var s = new UiScene();
+        s.Host.CreateObject("old").AddComponent<Camera>().BackgroundColor = Color.Red;
+        s.Host.Step();
+        s.Host.LoadScene("next", scene =>
+        {
+            scene.CreateObject("camera").AddComponent<Camera>().BackgroundColor = Color.Green;
+            scene.CreateObject("Canvas").AddComponent<Canvas>();
+        });
+        s.Host.Step();
+        Assert.Equal([Color.Green], s.Host.DrawList.Passes.Select(p => p.ClearColor));
+    }
 }
