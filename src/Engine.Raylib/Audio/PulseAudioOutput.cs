@@ -215,6 +215,7 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
 
     public void Dispose()
     {
+        if (_stopping) return;
         _stopping = true;
         if (_thread != null)
         {

@@ -67,6 +67,7 @@ public class PulseAudioOutputTests
         {
             output.Start(probe);
             Assert.True(SpinWait.SpinUntil(() => probe.Full, TimeSpan.FromSeconds(10)), "the server stopped pulling");
+            output.Dispose(); // and once more by the using: the second must be harmless
         }
         // the first pulls may still run one-time set-up; after them every loop must be allocation-free
         long settled = probe.Allocated[100];
