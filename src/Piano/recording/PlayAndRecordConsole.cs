@@ -134,7 +134,7 @@ public class PlayAndRecordConsole : Component
         countInRoutine = null;
         // Recording carries on the count-in's grid, from the instant its measure was due to end.
         double start = indieMetronome?.EndInstant ?? Time.RealtimeSinceStartup;
-        foreach (Staff_Recorder recorder in staffRecorders) recorder.Enabled = true;
+        foreach (Staff_Recorder recorder in staffRecorders) recorder.EnableFrom(start);
         recordingPulseGenerator?.SwitchOnAt(start);
         if (recordingMetronome is not null)
         {

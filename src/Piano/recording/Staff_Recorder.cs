@@ -16,6 +16,9 @@ public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorde
     public readonly HashSet<Note> notesToRetryOnCursorAdvance = new();
     public RecordingChord? currentRecordingChord;
 
+    // Keys held while disabled, with the instant they went down: a key pressed after the count-in
+    // ended but before the console switched recording on (a frame or two) still counts.
+    private readonly Dictionary<Note, double> heldWhileDisabled = new();
     private IDigitalInstrument? instrument;
     private Staff? staff;
     private IStaffCursorGetter? cursorGetter;
@@ -69,11 +72,30 @@ public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorde
 
     protected override void OnDisable() => FinishRecording();
 
+    /// <summary>
+    /// Switches recording on as from <paramref name="instant"/> (a moment just passed): keys that
+    /// went down since then and are still held are recorded as pressed at the time they went down.
+    /// </summary>
+    public void EnableFrom(double instant)
+    {
+        var pressed = heldWhileDisabled.Where(h => h.Value >= instant).OrderBy(h => h.Value).ToList();
+        heldWhileDisabled.Clear();
+        Enabled = true;
+        foreach (var (note, at) in pressed) NoteOnHandler(note, at);
+    }
+
     private bool IsOn => IsActiveAndEnabled && staff is not null && cursorGetter is not null;
 
-    private void NoteOnHandler(Note note)
+    private void NoteOnHandler(Note note) => NoteOnHandler(note, Time.RealtimeSinceStartup);
+
+    private void NoteOnHandler(Note note, double now)
     {
-        if (!IsOn) return;
+        if (!IsOn)
+        {
+            if (staff is not null) heldWhileDisabled[note] = Time.RealtimeSinceStartup;
+            return;
+        }
+
         StaffCursor c = cursorGetter!.CurrentCursor;
         if (c.Block < 0 || c.Block >= staff!.blocks.Count) return; // nowhere to write
         Block block = staff.blocks[c.Block];
@@ -87,7 +109,7 @@ public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorde
         }
         else if (free)
         {
-            currentRecordingChord = new RecordingChord(c, note, Time.RealtimeSinceStartup);
+            currentRecordingChord = new RecordingChord(c, note, now);
             staff.SetNote(c.Block, c.TimeDivision, note);
         }
         else if (nextFree)
@@ -98,6 +120,7 @@ public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorde
 
     private void NoteOffHandler(Note note)
     {
+        heldWhileDisabled.Remove(note);
         if (!IsOn) return;
         notesToRetryOnCursorAdvance.Remove(note);
         if (currentRecordingChord is null || !currentRecordingChord.notes.Remove(note)) return;
@@ -119,6 +142,7 @@ public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorde
 
         var retry = notesToRetryOnCursorAdvance.ToArray();
         notesToRetryOnCursorAdvance.Clear();
+        if (!IsOn) return; // while disabled the waiting keys are dropped
         foreach (Note note in retry) NoteOnHandler(note);
     }
 

@@ -59,6 +59,35 @@ public class ConsoleTests
     }
 
     [Fact]
+    public void A_key_pressed_after_the_count_in_ended_counts_even_before_recording_is_switched_on()
+    {
+        var rig = new ConsoleRig(FourFour, 60);
+        rig.Console.StartRecording();
+        rig.Host.RunUntil(() => !rig.CountIn.Enabled, 10000, 0.001);
+        Assert.False(rig.Recorder.Enabled); // the console notices in a later frame
+        double pressed = rig.Now;
+        rig.Fake!.Down(ConsoleRig.N("C4"));
+        rig.FinishCountIn();
+        rig.Host.RunUntil(() => rig.Now >= pressed + 0.5, 1000, 0.001);
+        rig.Fake.Up(ConsoleRig.N("C4"));
+
+        Assert.Equal("0:0:C4:2", RecorderScript.Chords(rig.Staff));
+    }
+
+    [Fact]
+    public void A_key_held_from_the_count_in_is_not_recorded()
+    {
+        var rig = new ConsoleRig(FourFour, 60);
+        rig.Console.StartRecording();
+        rig.Host.RunFor(3.9, 0.01);
+        rig.Fake!.Down(ConsoleRig.N("C4"));
+        rig.FinishCountIn();
+        rig.Host.RunFor(0.5, 0.01);
+        rig.Fake.Up(ConsoleRig.N("C4"));
+        Assert.Empty(rig.Staff.blocks[0].GetChords());
+    }
+
+    [Fact]
     public void A_changed_tempo_at_the_end_of_the_score_records_into_a_new_block()
     {
         var rig = new ConsoleRig(FourFour, 60);
