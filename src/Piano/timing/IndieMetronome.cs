@@ -49,8 +49,9 @@ public class IndieMetronome : Component
         watcher = null;
         if (metronome is not null) metronome.Enabled = false;
         if (pulseGenerator is not null) pulseGenerator.Enabled = false;
+        // A stop while idle keeps the instant the last count-in ended.
+        if (Enabled) EndInstant = instant;
         Enabled = false;
-        EndInstant = instant;
         SetStatus(StatusType.Ended);
     }
 
