@@ -11,7 +11,7 @@ namespace WindowBench;
 /// <summary>The same picture as a scene of UI objects, drawn by our engine through the desktop host.</summary>
 public static class EngineLoop
 {
-    public static void Run(DesktopWindow window, BenchScene bench, string assets, int warmup, int frames, Action<double> frameDone)
+    public static void Run(DesktopWindow window, BenchScene bench, string assets, int warmup, int frames, Action<double, double> frameDone)
     {
         var runtime = new EngineRuntime(new StopwatchClock());
         EngineServices.Install(runtime, new EngineServiceOptions { AssetsFolder = assets, ConfigFolder = Path.Combine(Path.GetTempPath(), "window-bench") });
@@ -51,11 +51,15 @@ public static class EngineLoop
             }
         });
         int n = 0;
-        long start = 0;
+        long start = 0, submitted = 0;
+        // The draw calls are all issued when the frame's end hook runs; what follows is raylib's flush and swap.
+        runtime.Hooks.Add(Tavro.Engine.HookPoint.FrameEnd, () => submitted = System.Diagnostics.Stopwatch.GetTimestamp());
         host.FrameShown = () =>
         {
             long now = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (n >= warmup && start != 0) frameDone(System.Diagnostics.Stopwatch.GetElapsedTime(start, now).TotalMilliseconds);
+            if (n >= warmup && start != 0)
+                frameDone(System.Diagnostics.Stopwatch.GetElapsedTime(start, now).TotalMilliseconds,
+                    System.Diagnostics.Stopwatch.GetElapsedTime(start, submitted).TotalMilliseconds);
             start = now;
             n++;
         };

@@ -7,7 +7,7 @@ namespace WindowBench;
 /// <summary>The same picture drawn with plain raylib calls, the baseline.</summary>
 public static class PlainLoop
 {
-    public static void Run(BenchScene scene, string[] iconFiles, string fontFile, int warmup, int frames, Action<double> frameDone)
+    public static void Run(BenchScene scene, string[] iconFiles, string fontFile, int warmup, int frames, Action<double, double> frameDone)
     {
         var textures = iconFiles.Select(f =>
         {
@@ -49,8 +49,9 @@ public static class PlainLoop
                 DrawTextEx(FontFor(px), c.Text, new Vector2(c.TopLeft.X * scale, (1080 - c.TopLeft.Y) * scale), px, 0,
                     new Color(c.Colour.R8, c.Colour.G8, c.Colour.B8, c.Colour.A8));
             }
+            double submitted = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             EndDrawing();
-            if (i >= warmup) frameDone(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (i >= warmup) frameDone(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds, submitted);
         }
         foreach (var t in textures) UnloadTexture(t);
         foreach (var f in fonts.Values) UnloadFont(f);

@@ -73,6 +73,7 @@ public static class DemoScene
             runtime.Log.Info("Demo: button clicked");
         });
 
+        root.AddComponent<DemoKeyLog>();
         var player = root.AddComponent<DemoNotePlayer>();
         player.Clip = runtime.Resources.Load<AudioClip>("WAV/A4");
     }

@@ -8,7 +8,10 @@ public static class AppProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(string? display, string workFolder, params string[] args)
+    public static Result Run(string? display, string workFolder, params string[] args) => Run(display, workFolder, null, args);
+
+    /// <summary>Runs the app; <paramref name="whileRunning"/>, when given, acts on it from outside meanwhile.</summary>
+    public static Result Run(string? display, string workFolder, Action? whileRunning, params string[] args)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "PianoDigital.Desktop.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workFolder };
@@ -26,6 +29,15 @@ public static class AppProcess
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        try
+        {
+            whileRunning?.Invoke();
+        }
+        catch
+        {
+            p.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             p.Kill(entireProcessTree: true);

@@ -1,15 +1,17 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// A virtual screen of our own for the end-to-end tests: Xvfb on a display number it picks, started
-/// once per test class and killed at the end. Without Xvfb the tests are skipped, unless this is
-/// a CI run (CI set), where they must run.
+/// A virtual screen of our own for the end-to-end tests: Xvfb started once per test class on a
+/// display number it picks itself (-displayfd), and stopped at the end. Without Xvfb the tests
+/// are skipped, unless this is a CI run (CI set), where they must run.
 /// </summary>
-public sealed class XvfbDisplay : IDisposable
+public sealed partial class XvfbDisplay : IDisposable
 {
     private const string XvfbPath = "/usr/bin/Xvfb";
+    private const int SigTerm = 15;
     private readonly Process? _process;
 
     public XvfbDisplay()
@@ -19,8 +21,7 @@ public sealed class XvfbDisplay : IDisposable
             if (IsCi) throw new InvalidOperationException($"End-to-end tests must run in CI: {UnavailableReason}");
             return;
         }
-        // Xvfb picks a free display number itself and prints it once it accepts clients: test classes
-        // starting their screens at the same time (here or in another process) cannot take the same one.
+        // -displayfd: Xvfb takes the first free display and writes its number to stdout once it accepts clients.
         var p = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1920x1080x24 -noreset -nolisten tcp")
         {
             RedirectStandardError = true,
@@ -29,19 +30,16 @@ public sealed class XvfbDisplay : IDisposable
         })!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        var number = p.StandardOutput.ReadLineAsync();
-        if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out int n) && !p.HasExited)
-        {
-            _ = p.StandardOutput.ReadToEndAsync();
-            _process = p;
-            Display = $":{n}";
-        }
-        else
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
         {
             if (!p.HasExited) p.Kill();
             p.Dispose();
+            throw new InvalidOperationException("Xvfb did not report a display within 15 s.");
         }
-        if (_process is null) throw new InvalidOperationException("Xvfb did not start.");
+        _ = p.StandardOutput.ReadToEndAsync(); // keep its output drained
+        _process = p;
+        Display = $":{number}";
     }
 
     public string Display { get; } = "";
@@ -52,16 +50,17 @@ public sealed class XvfbDisplay : IDisposable
     public static string? UnavailableReason =>
         File.Exists(XvfbPath) ? null : "Xvfb is not installed (apt-get install xvfb); end-to-end window tests skipped";
 
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
     public void Dispose()
     {
         if (_process is null) return;
         try
         {
-            if (!_process.HasExited)
-            {
-                _process.Kill();
-                _process.WaitForExit(5000);
-            }
+            // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
+            if (!_process.HasExited) SendSignal(_process.Id, SigTerm);
+            if (!_process.WaitForExit(5000)) _process.Kill();
         }
         catch (InvalidOperationException)
         {

@@ -1,0 +1,42 @@
+using PianoDigital.Desktop.Scenes;
+
+namespace Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Keys sent by the X server to the real window: a tap shorter than a frame still goes down and
+/// up, Escape does not close the window, and on a Spanish layout the ñ key plays as the key at
+/// its US position while typing "ñ".
+/// </summary>
+public sealed class KeyboardWindowTests : IClassFixture<XvfbDisplay>
+{
+    private readonly XvfbDisplay _x;
+
+    public KeyboardWindowTests(XvfbDisplay x) => _x = x;
+
+    [DisplayFact]
+    public void Real_key_taps_reach_the_scene_and_escape_leaves_the_window_open()
+    {
+        using var folder = new TempFolder();
+        string end = Path.Combine(folder.Path, "end.png");
+        var run = AppProcess.Run(_x.Display, folder.Path, () =>
+        {
+            XInput.WaitForWindow(_x.Display, "Piano Digital");
+            Thread.Sleep(300);
+            XInput.Run(_x.Display, "xdotool", "mousemove", "200", "200"); // keyboard focus follows the pointer without a window manager
+            XInput.Run(_x.Display, "setxkbmap", "-layout", "es");
+            foreach (var key in new[] { "Escape", "a", "ntilde" })
+            {
+                XInput.Run(_x.Display, "xdotool", "key", key); // press and release together: shorter than a frame
+                Thread.Sleep(100);
+            }
+        }, "--scene", DemoScene.Name, "--frames", "240", "--screenshot", end);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        Assert.True(File.Exists(end), "the window closed before its frames ran out (Escape must not close it)");
+        var keyLines = string.Join("\n", run.StdOut.Split('\n').Where(l => l.Contains("Demo: keys")));
+        foreach (var key in new[] { "[escape]", "[a]", "[;]" })
+            Assert.True(keyLines.Contains(key + " (up in the same frame)"), $"{key} did not go down and up in one frame:\n{run.StdOut}");
+        Assert.Contains("Demo: note played", run.StdOut);
+        Assert.Equal("añ", string.Concat(System.Text.RegularExpressions.Regex.Matches(keyLines, "typed \"([^\"]*)\"").Select(m => m.Groups[1].Value)));
+    }
+}
