@@ -46,6 +46,7 @@ public partial class VisualBlock
             right.Clear();
             var head = len < 8 ? HeadFigureType.Black : len < 16 ? HeadFigureType.White : HeadFigureType.Whole;
             bool dot = len is 3 or 6 or 12;
+            var pieceHeads = dot && !recording ? new List<(VisualChord_Cabeza Head, int Step, bool Right)>(notes.Count) : null;
             for (int j = 0; j < notes.Count; j++)
             {
                 int s = steps[j];
@@ -56,7 +57,10 @@ public partial class VisualBlock
                     ? chordView.DrawBall(x, GetYForPositionOverFirstLine(s), HeadFigureType.Undefined, isAtRight, false, alteration, 0f)
                     : chordView.DrawBall(x, GetYForPositionOverFirstLine(s), head, isAtRight, dot, alteration, tieWidth);
                 AddVisualNoteMetadata(ball.GameObject, localPosition, notes[j]);
+                pieceHeads?.Add((ball, s, isAtRight));
             }
+
+            if (pieceHeads is not null) AlignDots(pieceHeads);
 
             if (!recording && len < 16)
             {
@@ -71,6 +75,25 @@ public partial class VisualBlock
 
         chordView.setTouchableWidth(GetXForLocalPosition(chord.length) - GetXForLocalPosition(0));
         drawer.Handle(localPosition, chordView);
+    }
+
+    /// <summary>
+    /// The dots of a chord stand in one column right of its rightmost head, each in a space: its
+    /// own, the one above for a note on a line, or the one below when that is taken.
+    /// </summary>
+    private void AlignDots(List<(VisualChord_Cabeza Head, int Step, bool Right)> heads)
+    {
+        bool anyRight = heads.Exists(h => h.Right);
+        float space = baseRect.Height * 0.25f;
+        var taken = new HashSet<int>();
+        heads.Sort((a, b) => b.Step.CompareTo(a.Step));
+        foreach (var (head, step, right) in heads)
+        {
+            int dotStep = IsBlankPositionOverFirstLine(step) ? step : step + 1;
+            if (!taken.Add(dotStep) && !IsBlankPositionOverFirstLine(step)) taken.Add(dotStep = step - 1);
+            float toRightEdge = anyRight && !right ? head.AmountToMove() : 0f;
+            head.PlaceDot(toRightEdge + head.dotGap * space, (dotStep - step) * space * 0.5f);
+        }
     }
 
     private void DrawLedgerLines(VisualChord chordView, float x, List<int> set, bool side)

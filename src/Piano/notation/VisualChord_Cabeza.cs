@@ -93,6 +93,12 @@ public class VisualChord_Cabeza : Component
         Transform.AnchoredPosition = new System.Numerics.Vector2(p.X + AmountToMove(), p.Y);
     }
 
+    /// <summary>Places the dot at (x, y) of the head (its origin on the stem line); used to line up the dots of a chord.</summary>
+    public void PlaceDot(float x, float y)
+    {
+        if (EngineObject.Exists(puntillo)) NotationObjects.Place(puntillo, x, y);
+    }
+
     /// <summary>Right of the shown head; a head on a line has its dot in the space above.</summary>
     private void PlaceDot()
     {

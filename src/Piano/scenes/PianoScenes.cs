@@ -14,5 +14,6 @@ public static class PianoScenes
         scenes.Register(SceneLoader.MobileScene, PlaceholderScenes.Mobile);
         scenes.Register(ControlsDemoScene.Name, ControlsDemoScene.Build);
         scenes.Register(KeyboardDemoScene.Name, KeyboardDemoScene.Build);
+        scenes.Register(NotationDemoScene.Name, NotationDemoScene.Build);
     }
 }
