@@ -47,5 +47,13 @@ public class KeyPressBenchmark
         _host.Step();
     }
 
+    [Benchmark(Description = "start-up: keyboard built, 49 samples loaded and converted")]
+    public void StartUp()
+    {
+        var host = new HeadlessHost().WithServices(assetsFolder: HeadlessHost.RepositoryAssetsFolder());
+        KeyboardBuilder.Build(host.CreateObject("Canvas"));
+        host.Step();
+    }
+
     private static readonly string[] Keys = ["q", "w", "e", "r", "t", "y", "u", "i", "2", "3"];
 }

@@ -77,13 +77,13 @@ public class Piano : DigitalInstrument, ITempoSet
     private void StartNote(IPlayableNote key)
     {
         var playing = new PlayNote_Routine();
-        playing.Routine = StartRoutine(Sound(key, playing));
+        playing.Routine = StartRoutine(Sound(key));
         if (!playing.Routine.IsRunning) return; // the piano is inactive: nothing sounded
         if (activeRoutines.Count == 0) firstNoteStartingTime = Now;
         activeRoutines[key.Note] = playing;
     }
 
-    private IEnumerator Sound(IPlayableNote key, PlayNote_Routine playing)
+    private IEnumerator Sound(IPlayableNote key)
     {
         double startTime = Now;
         InvokeNoteON(key.Note);
