@@ -46,6 +46,9 @@ public class StaffPlayer : Component, IScheduledInstrument
         foreach (Note note in sounding) NoteOFF?.Invoke(note);
     }
 
+    // Silent until the console starts playback.
+    protected override void Awake() => Enabled = false;
+
     protected override void OnDisable() => StopAllNotes();
 
     private void CursorChangedHandler()

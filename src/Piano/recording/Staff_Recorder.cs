@@ -70,6 +70,9 @@ public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorde
         staff.SetBlockLastEmptyPosition(c.Block, staff.blocks[c.Block].GetLastMeasureEnd());
     }
 
+    // Recording only ever starts from the console, after a count-in.
+    protected override void Awake() => Enabled = false;
+
     protected override void OnDisable() => FinishRecording();
 
     /// <summary>
