@@ -10,7 +10,8 @@ namespace Bench.UI;
 /// A frame over a static tree of 20,200 UI objects (200 panels of 50 images and 50 labels, no
 /// per-frame components). Goal: a still frame (layout, draw list, hit caches warm) under 1 ms.
 /// Also measured: the same with a mouse move (one hit test over every target), and a frame in
-/// which one image moved, so its tree is rebuilt.
+/// which one image changed colour (patched in place), and one in which one image moved, so its
+/// tree is rebuilt.
 /// Measured (short job, this machine): still frame ≈ 20–35 µs, with a mouse move ≈ 65–75 µs, after
 /// one image moved ≈ 2.5 ms (the whole 20,000-graphic tree is rebuilt; no allocations).
 /// </summary>
@@ -62,6 +63,14 @@ public class UiFrameBenchmark
     {
         _x = _x > 1900 ? 0 : _x + 7;
         _host.Input.QueuePointer(new PointerEvent(PointerEventKind.Move, Input.MousePointerId, new Vector2(_x, 1079)));
+        _host.Step();
+    }
+
+    [Benchmark]
+    public void FrameAfterOneColourChanged()
+    {
+        _x = _x > 80 ? 0 : _x + 1;
+        _moving.Color = new Color(_x / 80f, 0.4f, 0.8f);
         _host.Step();
     }
 

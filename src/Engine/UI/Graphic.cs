@@ -12,7 +12,7 @@ public abstract class Graphic : Component, IUiElement
     private bool _raycastTarget = true;
     private Color _stateTint = Color.White;
 
-    public Color Color { get => _color; set { if (_color == value) return; _color = value; SetDirty(); } }
+    public Color Color { get => _color; set { if (_color == value) return; _color = value; SetColorDirty(); } }
 
     public bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget == value) return; _raycastTarget = value; SetDirty(); } }
 
@@ -20,7 +20,7 @@ public abstract class Graphic : Component, IUiElement
     public Color StateTint
     {
         get => _stateTint;
-        internal set { if (_stateTint == value) return; _stateTint = value; SetDirty(); }
+        internal set { if (_stateTint == value) return; _stateTint = value; SetColorDirty(); }
     }
 
     /// <summary>The draw list of this graphic's tree is rebuilt before it is next drawn or hit.</summary>
@@ -30,6 +30,35 @@ public abstract class Graphic : Component, IUiElement
         if (Runtime.Services.TryGet<UiSystem>(out var ui)) ui.MarkDirty(GameObject);
     }
 
+    /// <summary>Only the tint changed: the commands made last time are recoloured in place when they can be.</summary>
+    private void SetColorDirty()
+    {
+        if (IsDestroyed || !IsAttached) return;
+        if (Runtime.Services.TryGet<UiSystem>(out var ui)) ui.MarkPatch(this);
+    }
+
     /// <summary>Adds this graphic's draw commands; the builder culls and tints.</summary>
     internal abstract void Emit(BatchBuilder builder, Color tint);
+
+    // ---- where the last build put this graphic's commands, for changes patched in place ----
+
+    internal DrawBatch? EmittedBatch;
+    internal int EmittedBuild;
+    internal int EmittedFirst;
+    internal int EmittedCount;
+    internal float EmittedAlpha; // the group opacity it was drawn under; 0: not drawn at all
+
+    /// <summary>Whether the commands of the last build still belong to this graphic as it was.</summary>
+    internal bool CanPatch(DrawBatch batch) =>
+        ReferenceEquals(EmittedBatch, batch) && EmittedBuild == batch.BuildCount && EmittedAlpha > 0 && IsActiveAndEnabled;
+
+    /// <summary>Rewrites what a property change altered; false when only a rebuild will do.</summary>
+    internal virtual bool Patch(Span<DrawCommand> commands)
+    {
+        var tint = _color * _stateTint;
+        tint = tint with { A = tint.A * EmittedAlpha };
+        if (tint.A <= 0) return false; // it disappears: culling and hits follow a rebuild
+        foreach (ref var c in commands) c.Color = tint;
+        return true;
+    }
 }

@@ -18,7 +18,7 @@ public class Image : Graphic, IHitFilter
     private bool _flipX;
     private bool _flipY;
 
-    public Picture? Picture { get => _picture; set { if (ReferenceEquals(_picture, value)) return; _picture = value; SetDirty(); } }
+    public Picture? Picture { get => _picture; set { if (ReferenceEquals(_picture, value)) return; _picture = value; SetPictureDirty(); } }
 
     /// <summary>An off-screen camera's output; drawn instead of <see cref="Picture"/> when set.</summary>
     public RenderTexture? Texture { get => _texture; set { if (ReferenceEquals(_texture, value)) return; _texture = value; SetDirty(); } }
@@ -69,14 +69,34 @@ public class Image : Graphic, IHitFilter
         return _picture.AlphaAt(px, py) >= AlphaHitThreshold;
     }
 
+    private bool _emittedSimple;
+
+    private void SetPictureDirty()
+    {
+        if (IsDestroyed || !IsAttached) return;
+        if (Runtime.Services.TryGet<UiSystem>(out var ui)) ui.MarkPatch(this);
+    }
+
+    internal override bool Patch(Span<DrawCommand> commands)
+    {
+        // One plain quad takes another picture in place; slices depend on the picture's size.
+        bool simpleNow = _texture is null && !(_type == ImageType.Sliced && _picture is not null && _border != Vector4.Zero);
+        if (!_emittedSimple || !simpleNow || commands.Length != 1) return false;
+        if (!base.Patch(commands)) return false;
+        commands[0].Picture = _picture;
+        return true;
+    }
+
     internal override void Emit(BatchBuilder builder, Color tint)
     {
+        _emittedSimple = false;
         var r = Transform.Rect;
         if (_type == ImageType.Sliced && _picture is not null && _texture is null && _border != Vector4.Zero)
         {
             EmitSliced(builder, r, tint);
             return;
         }
+        _emittedSimple = _texture is null;
         builder.AddQuad(this, r, Flip(_uvRect), tint, _picture, _texture);
     }
 

@@ -62,6 +62,7 @@ public sealed partial class UiSystem : ITreeWatch
     {
         public readonly DrawBatch Batch = new(root);
         public readonly List<HitCandidate> Hits = new();
+        public readonly List<Graphic> Patches = new();
         public bool Dirty = true;
     }
 
@@ -72,6 +73,15 @@ public sealed partial class UiSystem : ITreeWatch
     {
         _changedSinceHover = true;
         if (_roots.TryGetValue(RootOf(node), out var cache)) cache.Dirty = true;
+    }
+
+    /// <summary>A graphic whose colour or picture changed: patched in place at the next request, or its tree rebuilt.</summary>
+    internal void MarkPatch(Graphic graphic)
+    {
+        _changedSinceHover = true;
+        if (!_roots.TryGetValue(RootOf(graphic.GameObject), out var cache) || cache.Dirty) return;
+        if (graphic.CanPatch(cache.Batch)) cache.Patches.Add(graphic);
+        else cache.Dirty = true;
     }
 
     private void MarkAllDirty()
@@ -89,12 +99,29 @@ public sealed partial class UiSystem : ITreeWatch
     private RootCache Fresh(GameObject root)
     {
         if (!_roots.TryGetValue(root, out var cache)) _roots[root] = cache = new RootCache(root);
+        if (!cache.Dirty && cache.Patches.Count > 0) ApplyPatches(cache);
         if (cache.Dirty)
         {
             cache.Dirty = false;
+            cache.Patches.Clear();
             _builder.Build(cache.Batch, cache.Hits, _runtime.CanvasSize);
         }
         return cache;
+    }
+
+    private static void ApplyPatches(RootCache cache)
+    {
+        var batch = cache.Batch;
+        foreach (var g in cache.Patches)
+        {
+            if (g.IsDestroyed || !g.CanPatch(batch) || !g.Patch(batch.Items.AsSpan(g.EmittedFirst, g.EmittedCount)))
+            {
+                cache.Dirty = true;
+                break;
+            }
+        }
+        cache.Patches.Clear();
+        batch.PatchCount++;
     }
 
     /// <summary>Drops caches of another scene and of roots that are gone.</summary>

@@ -193,4 +193,61 @@ public class DrawListTests
         Near(expected.Min, actual.Min);
         Near(expected.Size, actual.Size);
     }
+
+    public static TheoryData<string, bool> PropertyChanges => new()
+    {
+        // change → patched in place (true) or rebuilt (false)
+        { "colour", true },
+        { "picture", true },
+        { "state tint", true },
+        { "fade out", false },          // the quad disappears: culling and hits follow a rebuild
+        { "sliced picture", false },    // slices depend on the picture's size
+        { "colour, then move", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PropertyChanges))]
+    public void ColourAndPictureChangesArePatchedInPlace(string change, bool patched)
+    {
+        var s = new UiScene();
+        var first = new Picture("a", 30, 30, new byte[30 * 30 * 4]);
+        var second = new Picture("b", 40, 40, new byte[40 * 40 * 4]);
+        s.ImageBox("before", new Rect(0, 0, 10, 10));
+        var image = s.ImageBox("img", new Rect(100, 0, 50, 50));
+        image.Picture = first;
+        if (change == "sliced picture")
+        {
+            image.Type = ImageType.Sliced;
+            image.Border = new Vector4(5, 5, 5, 5);
+        }
+        s.ImageBox("after", new Rect(200, 0, 10, 10));
+        image.GameObject.AddComponent<Button>(); // for the state tint
+        s.Host.Step();
+        var batch = s.Ui.GetBatch(s.Canvas);
+        int builds = batch.BuildCount;
+
+        switch (change)
+        {
+            case "colour": image.Color = Color.Red; break;
+            case "picture" or "sliced picture": image.Picture = second; break;
+            case "state tint": s.Host.MovePointer(image.GameObject); break;
+            case "fade out": image.Color = Color.Clear; break;
+            case "colour, then move":
+                image.Color = Color.Red;
+                image.Transform.AnchoredPosition = new Vector2(120, 0);
+                break;
+        }
+        s.Host.Step();
+
+        Assert.Equal(patched ? builds : builds + 1, batch.BuildCount);
+        var drawn = s.Host.DrawList.AllCommands().Where(c => c.Source == image.GameObject).ToList();
+        switch (change)
+        {
+            case "colour" or "colour, then move": Assert.All(drawn, c => Assert.Equal(Color.Red, c.Color)); break;
+            case "picture" or "sliced picture": Assert.All(drawn, c => Assert.Same(second, c.Picture)); break;
+            case "state tint": Assert.Equal(ColorBlock.Default.Highlighted, drawn.Single().Color); break;
+            case "fade out": Assert.Empty(drawn); break;
+        }
+        Assert.Equal(change == "fade out" ? ["before", "after"] : ["before", "img", "after"], s.DrawnNames().Distinct());
+    }
 }

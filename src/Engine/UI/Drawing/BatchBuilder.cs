@@ -84,6 +84,11 @@ internal sealed class BatchBuilder
             if (blocks && g.RaycastTarget && TryIntersect(clip, _nodeBounds, out var hitBox)) _hits.Add(new HitCandidate(g, hitBox));
             var tint = g.Color * g.StateTint;
             tint = tint with { A = tint.A * alpha };
+            g.EmittedBatch = _batch;
+            g.EmittedBuild = _batch.BuildCount;
+            g.EmittedFirst = _batch.Count;
+            g.EmittedCount = 0;
+            g.EmittedAlpha = 0;
             if (tint.A <= 0f)
             {
                 _batch.CulledCount++;
@@ -93,6 +98,8 @@ internal sealed class BatchBuilder
             _rotation = rotation;
             _scale = scale;
             g.Emit(this, tint);
+            g.EmittedCount = _batch.Count - g.EmittedFirst;
+            g.EmittedAlpha = alpha;
         }
         _node = null;
 
