@@ -1,12 +1,14 @@
 using PianoDigital.Model;
+using PianoDigital.Timing;
 using Tavro.Engine.Injection;
 
 namespace PianoDigital.Scenes;
 
 /// <summary>
-/// Binds the staff and the cursor handler a metronome follows, for its part of the scene. The
-/// count-in brings its own handler over the base staff (<see cref="ownsCursorHandler"/>), which
-/// this installer sets up, so the main cursor stands still while it counts.
+/// Binds, for its part of the scene, the staff and cursor handler a metronome follows and the
+/// metronome found there (for its click player). The count-in brings its own handler over the
+/// base staff (<see cref="ownsCursorHandler"/>), which this installer sets up, so the main cursor
+/// stands still while it counts.
 /// </summary>
 public class InstallMetronome : Installer
 {
@@ -18,6 +20,7 @@ public class InstallMetronome : Installer
     {
         Bind(staff);
         Bind(cursorHandler);
+        Bind(GameObject.GetComponentInChildren<Metronome>(includeInactive: true));
         if (ownsCursorHandler && cursorHandler is not null) InjectInto(cursorHandler);
     }
 }

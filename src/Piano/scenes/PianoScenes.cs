@@ -9,8 +9,8 @@ public static class PianoScenes
     public static void Register(EngineRuntime runtime)
     {
         var scenes = runtime.Scenes;
-        scenes.Register(SceneLoader.MenuScene, PlaceholderScenes.Menu);
-        scenes.Register(SceneLoader.MainScene, PlaceholderScenes.Main);
+        scenes.Register(SceneLoader.MenuScene, MenuScene.Build);
+        scenes.Register(SceneLoader.MainScene, MainScene.Build);
         scenes.Register(SceneLoader.MobileScene, PlaceholderScenes.Mobile);
         scenes.Register(ControlsDemoScene.Name, ControlsDemoScene.Build);
         scenes.Register(KeyboardDemoScene.Name, KeyboardDemoScene.Build);

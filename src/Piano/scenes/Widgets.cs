@@ -1,7 +1,9 @@
+using PianoDigital.UI;
 using System.Numerics;
 using Tavro.Engine;
 using Tavro.Engine.Resources;
 using Tavro.Engine.UI;
+using Tavro.UI;
 
 namespace PianoDigital.Scenes;
 
@@ -71,17 +73,24 @@ public static class Widgets
         button.TargetGraphic = image;
         float iconSize = MathF.Min(h - 24, 48);
         bool iconOnly = caption.Length == 0;
+        float ix = (w - iconSize) / 2;
         if (!iconOnly)
         {
-            float left = icon is null ? 12 : 12 + iconSize + 8;
-            var label = Text(go, "Text", caption, left, 0, w - left - 12, h, fontSize, icon is null ? TextAlign.MiddleCenter : TextAlign.MiddleLeft, bold: true, color: Theme.OnButton);
+            var label = Text(go, "Text", caption, 10, 0, w - 20, h, fontSize, TextAlign.MiddleCenter, bold: true, color: Theme.OnButton);
             label.Wrap = false;
+            if (icon is not null)
+            {
+                // Icon and caption centred together; captions that change (toggles) keep the icon at the left.
+                float textWidth = MathF.Min(label.PreferredWidth, w - iconSize - 36);
+                float group = iconSize + 10 + textWidth;
+                float left = MathF.Max(12, (w - group) / 2);
+                ix = left;
+                label.Alignment = TextAlign.MiddleLeft;
+                label.Transform.AnchoredPosition = new Vector2(left + iconSize + 10, 0);
+                label.Transform.SizeDelta = new Vector2(w - (left + iconSize + 10) - 8, h);
+            }
         }
-        if (icon is not null)
-        {
-            float ix = iconOnly ? (w - iconSize) / 2 : 18;
-            Icon(go, icon, ix, (h - iconSize) / 2, iconSize);
-        }
+        if (icon is not null) Icon(go, icon, ix, (h - iconSize) / 2, iconSize);
         return button;
     }
 
@@ -92,6 +101,14 @@ public static class Widgets
         image.Color = tint ?? Theme.OnButton;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>Makes a button a toggle over (value, caption) pairs, seen by value handlers through its adapter.</summary>
+    public static UIGenericToggleButtonAdapter Toggle(Button button, params (string Value, string Text)[] values)
+    {
+        var toggle = button.GameObject.AddComponent<TextToggleButton>();
+        toggle.toggleValues = [.. values.Select(v => new TextToggleButtonValue { Value = v.Value, Text = v.Text })];
+        return button.GameObject.AddComponent<UIGenericToggleButtonAdapter>();
     }
 
     /// <summary>A single-line field with a grey hint while empty.</summary>

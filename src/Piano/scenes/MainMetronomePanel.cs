@@ -1,0 +1,62 @@
+using PianoDigital.UI;
+using System.Numerics;
+using PianoDigital.Timing;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+using Tavro.UI;
+
+namespace PianoDigital.Scenes;
+
+/// <summary>
+/// The metronome: whether it clicks while recording, how late the click comes in a position,
+/// how much longer the beat positions last, and the visual metronome (signature and a bar that
+/// fills beat by beat).
+/// </summary>
+public static class MainMetronomePanel
+{
+    public const float Y = 624, H = 190;
+    public const float BarWidth = 170;
+
+    public static GameObject Build(MainWiring wiring, MainScore score)
+    {
+        GameObject panel = Widgets.Panel(wiring.Console, "uiPanelMetronomo", MainScene.SideX, Y, MainScene.SideW, H, "Metrónomo");
+        VisualMetronome(panel, score);
+
+        Button onOff = Widgets.Button(panel, "uiBotonMetronomo", "Suena: sí", 16, 70, 224, 64, Theme.Primary, "metronome", 24);
+        Widgets.Toggle(onOff, ("True", "Suena: sí"), ("False", "Suena: no"));
+
+        Button weight = Widgets.Button(panel, "Peso del pulso", "Pulsos iguales", 256, 70, 224, 64, Theme.Secondary, fontSize: 24);
+        Widgets.Toggle(weight, ("1", "Pulsos iguales"), ("1.5", "Pulso marcado"));
+
+        Widgets.Text(panel, "Retraso título", "Retraso", 20, 14, 110, 50, Theme.SmallSize, color: Theme.Muted);
+        Slider delay = SceneUi.Slider(panel, "Retraso del clic", new Vector2(250, 39), new Vector2(220, 50), 0, 100, 50);
+        var label = delay.GameObject.AddComponent<SliderLabel>();
+        label.label = "{0} %";
+        label.labelComponent = Widgets.Text(panel, "Retraso valor", "", 372, 14, 108, 50, Theme.SmallSize, TextAlign.MiddleRight);
+        delay.GameObject.AddComponent<UIGenericSliderAdapter>();
+        return panel;
+    }
+
+
+    private static void VisualMetronome(GameObject panel, MainScore score)
+    {
+        GameObject box = Widgets.Box(panel, "Metrónomo visual", MainScene.SideW - 16 - 244, H - 54, 244, 44);
+        Label signature = Widgets.Text(box, "Compás", "4/4", 0, 0, 64, 44, Theme.BodySize, TextAlign.MiddleCenter, bold: true);
+        var grid = Widgets.Box(box, "Rejilla", 74, 10, BarWidth, 24).AddComponent<Image>();
+        grid.Color = Color.White;
+        grid.RaycastTarget = false;
+        GameObject barObject = Widgets.Box(box, "Barra", 74, 10, BarWidth, 24);
+        var bar = barObject.AddComponent<Image>();
+        bar.Color = new Color(0.15f, 0.39f, 0.66f, 0.75f);
+        bar.RaycastTarget = false;
+
+        var visual = box.AddComponent<VisualMetronome>();
+        visual.baseStaff = score.BaseStaff;
+        visual.cursorGetter = score.MainCursor;
+        visual.signatureText = signature;
+        visual.grid = grid;
+        visual.bar = barObject.Transform;
+        visual.backgrounds = MetronomeGridPictures.ForAll(MainScene.Signatures);
+        box.AddComponent<UseGlobalSignature>();
+    }
+}

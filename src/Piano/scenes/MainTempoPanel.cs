@@ -1,0 +1,45 @@
+using PianoDigital.Timing;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+
+namespace PianoDigital.Scenes;
+
+/// <summary>
+/// Tempo and time signature for what is recorded next: hold-to-repeat buttons and a field for the
+/// tempo, buttons for the signature, and what a new block would get.
+/// </summary>
+public static class MainTempoPanel
+{
+    public const float Y = 444, H = 164;
+
+    public static GameObject Build(GameObject canvas)
+    {
+        GameObject panel = Widgets.Panel(canvas, "uiPanelTempo", MainScene.SideX, Y, MainScene.SideW, H, "Tempo y compás");
+
+        Tempo(Widgets.Button(panel, "Tempo menos", "", 16, 50, 60, 60, Theme.Primary, "minus"), -1);
+        InputField field = Widgets.Field(panel, "Campo tempo", "60", 82, 50, 92, 60, Theme.BodySize);
+        field.CharacterLimit = 3;
+        field.GameObject.AddComponent<ChangeGlobalTempoOnValueSet>();
+        field.GameObject.AddComponent<ShowTempo>();
+        field.GameObject.AddComponent<UseGlobalTempo>();
+        Tempo(Widgets.Button(panel, "uiBotonTempo", "", 180, 50, 60, 60, Theme.Primary, "plus"), 1);
+        Widgets.Text(panel, "bpm", "bpm", 244, 50, 54, 60, 22, color: Theme.Muted);
+
+        Signature(Widgets.Button(panel, "Compás anterior", "", 304, 50, 56, 60, Theme.Secondary, "arrow_left"), -1);
+        Label signature = Widgets.Text(panel, "Compás", "4/4", 360, 50, 64, 60, Theme.BodySize, TextAlign.MiddleCenter, bold: true);
+        Signature(Widgets.Button(panel, "Compás siguiente", "", 424, 50, 56, 60, Theme.Secondary, "arrow_right"), 1);
+
+        Widgets.Text(panel, "Bloque nuevo título", "Bloque nuevo:", 20, 8, 180, 36, Theme.SmallSize, color: Theme.Muted);
+        Label tempoText = Widgets.Text(panel, "Bloque nuevo tempo", "60 bpm", 200, 8, 140, 36, Theme.SmallSize, bold: true);
+        var info = panel.AddComponent<NewBlockInformation>();
+        info.tempoText = tempoText;
+        info.signatureText = signature;
+        panel.AddComponent<UseGlobalTempo>();
+        panel.AddComponent<UseGlobalSignature>();
+        return panel;
+    }
+
+    private static void Tempo(Button button, int diff) => button.GameObject.AddComponent<ChangeGlobalTempoOnClick>().diff = diff;
+
+    private static void Signature(Button button, int diff) => button.GameObject.AddComponent<ChangeGlobalSignatureOnClick>().diff = diff;
+}

@@ -1,0 +1,48 @@
+using PianoDigital.UI;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+using Tavro.UI;
+
+namespace PianoDigital.Scenes;
+
+/// <summary>The bar along the top: the program's name, the song's name and author, downloads, skin and menu.</summary>
+public static class MainTopBar
+{
+    public const int NameLimit = 60;
+
+    public static void Build(GameObject canvas)
+    {
+        GameObject bar = Widgets.Panel(canvas, "Barra superior", MainScene.Margin, MainScene.TopBarY, 1920 - 2 * MainScene.Margin, MainScene.TopBarH);
+        const float h = 56, y = 8;
+        Widgets.Icon(bar, "note", 18, 12, 48, Theme.Ink);
+        Widgets.Text(bar, "Title", "Piano Digital", 70, 0, 240, MainScene.TopBarH, 30, bold: true);
+
+        Field(bar, "uiTextoNombreObra", "Nombre de la obra", 316, y, 470, h);
+        Field(bar, "uiTextoNombreAutor", "Autor", 802, y, 350, h);
+
+        Download(bar, "uiBotonDescargarPDF", "PDF", "download_pdf", 1168);
+        Download(bar, "uiBotonDescargarWAV", "WAV", "download_wav", 1330);
+
+        Widgets.Button(bar, "Botón aspecto", "Aspecto", 1500, y, 180, h, Theme.Secondary, "palette", 26)
+            .GameObject.AddComponent<ChangeGlobalSkin>();
+        // The menu panel is found by name when pressed: it is built after the bar and hides itself at start.
+        Button menu = Widgets.Button(bar, "uiBotonMenu", "Menú", 1696, y, 176, h, Theme.Primary, "menu", 26);
+        menu.OnClick.AddListener(() => canvas.Scene.FindFirst<MenuManager>(includeInactive: true)?.Open());
+    }
+
+    private static void Field(GameObject bar, string name, string hint, float x, float y, float w, float h)
+    {
+        InputField field = Widgets.Field(bar, name, hint, x, y, w, h, 26);
+        field.CharacterLimit = NameLimit;
+        field.GameObject.AddComponent<UIGenericInputFieldAdapter>();
+    }
+
+    // The exports arrive later; until then the buttons are shown, greyed and inert.
+    private static void Download(GameObject bar, string name, string caption, string icon, float x)
+    {
+        Button button = Widgets.Button(bar, name, caption, x, 8, 148, 56, Theme.Secondary, icon, 26);
+        button.Interactable = false;
+        var group = button.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.45f;
+    }
+}
