@@ -1,5 +1,6 @@
 using PianoDigital.UI;
 using System.Numerics;
+using PianoDigital.Recording;
 using PianoDigital.Timing;
 using Tavro.Engine;
 using Tavro.Engine.UI;
@@ -24,16 +25,19 @@ public static class MainMetronomePanel
 
         Button onOff = Widgets.Button(panel, "uiBotonMetronomo", "Suena: sí", 16, 70, 224, 64, Theme.Primary, "metronome", 24);
         Widgets.Toggle(onOff, ("True", "Suena: sí"), ("False", "Suena: no"));
+        onOff.GameObject.AddComponent<ToggleRecordingMetronome>().console = wiring.PlayAndRecord;
 
         Button weight = Widgets.Button(panel, "Peso del pulso", "Pulsos iguales", 256, 70, 224, 64, Theme.Secondary, fontSize: 24);
-        Widgets.Toggle(weight, ("1", "Pulsos iguales"), ("1.5", "Pulso marcado"));
+        var weighting = Widgets.Toggle(weight, ("1", "Pulsos iguales"), ("1.5", "Pulso marcado"));
+        wiring.RecordingPulses.GameObject.AddComponent<TimeMultiplierForBeatPositionsFromUI>().UIElement = weighting;
 
         Widgets.Text(panel, "Retraso título", "Retraso", 20, 14, 110, 50, Theme.SmallSize, color: Theme.Muted);
         Slider delay = SceneUi.Slider(panel, "Retraso del clic", new Vector2(250, 39), new Vector2(220, 50), 0, 100, 50);
         var label = delay.GameObject.AddComponent<SliderLabel>();
         label.label = "{0} %";
         label.labelComponent = Widgets.Text(panel, "Retraso valor", "", 372, 14, 108, 50, Theme.SmallSize, TextAlign.MiddleRight);
-        delay.GameObject.AddComponent<UIGenericSliderAdapter>();
+        var delayValue = delay.GameObject.AddComponent<UIGenericSliderAdapter>();
+        wiring.RecordingMetronome.GameObject.AddComponent<MetronomeDelayFromUI>().UIElement = delayValue;
         return panel;
     }
 

@@ -1,4 +1,5 @@
 using PianoDigital.Model;
+using PianoDigital.Recording;
 using PianoDigital.Timing;
 using PianoDigital.UI;
 using Tavro.Engine;
@@ -37,11 +38,27 @@ public static class MainScene
         MainWiring wiring = MainWiring.Create(canvas, score);
         MainTopBar.Build(canvas);
         MainStaffPanel.Build(wiring.Console, score);
-        MainTransportPanel.Build(wiring.Console);
+        MainTransportPanel.Build(wiring);
         MainMetronomePanel.Build(wiring, score);
-        MainTempoPanel.Build(canvas);
+        GameObject tempo = MainTempoPanel.Build(wiring.Console);
         MainControlsPanel.Build(canvas, wiring.Keyboard);
         MainMenuPanels.Build(canvas);
+        ConfigureConsole(wiring, canvas, tempo);
+    }
+
+    // While recording or playing: no editing, no moving about the score, no tempo or signature
+    // changes; the score's editing tools are hidden.
+    private static void ConfigureConsole(MainWiring wiring, GameObject canvas, GameObject tempoPanel)
+    {
+        PlayAndRecordConsole console = wiring.PlayAndRecord;
+        GameObject editing = canvas.Scene.FindObject("uiPanelEdicionNotas")!;
+        GameObject navigation = canvas.Scene.FindObject("uiPanelNavegarPentagrama")!;
+        console.hideWhenRecording = [editing, navigation];
+        console.hideWhenPlaying = [editing, navigation];
+        foreach (var press in tempoPanel.GetComponentsInChildren<DoSomethingWithButtonPress>(includeInactive: true))
+            console.componentsToDisableOnRecordOrPlay.Add(press);
+        console.componentsToDisableOnRecordOrPlay.AddRange(tempoPanel.GetComponentsInChildren<InputField>(includeInactive: true));
+        console.componentsToDisableOnRecordOrPlay.AddRange(canvas.GetComponentsInChildren<MoveStaffCursorWithArrows>(includeInactive: true));
     }
 
     private static void AddGlobals(GameObject canvas)

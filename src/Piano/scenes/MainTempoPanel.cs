@@ -1,3 +1,4 @@
+using PianoDigital.Recording;
 using PianoDigital.Timing;
 using Tavro.Engine;
 using Tavro.Engine.UI;
@@ -12,9 +13,9 @@ public static class MainTempoPanel
 {
     public const float Y = 444, H = 164;
 
-    public static GameObject Build(GameObject canvas)
+    public static GameObject Build(GameObject console)
     {
-        GameObject panel = Widgets.Panel(canvas, "uiPanelTempo", MainScene.SideX, Y, MainScene.SideW, H, "Tempo y compás");
+        GameObject panel = Widgets.Panel(console, "uiPanelTempo", MainScene.SideX, Y, MainScene.SideW, H, "Tempo y compás");
 
         Tempo(Widgets.Button(panel, "Tempo menos", "", 16, 50, 60, 60, Theme.Primary, "minus"), -1);
         InputField field = Widgets.Field(panel, "Campo tempo", "60", 82, 50, 92, 60, Theme.BodySize);
@@ -29,8 +30,11 @@ public static class MainTempoPanel
         Label signature = Widgets.Text(panel, "Compás", "4/4", 360, 50, 64, 60, Theme.BodySize, TextAlign.MiddleCenter, bold: true);
         Signature(Widgets.Button(panel, "Compás siguiente", "", 424, 50, 56, 60, Theme.Secondary, "arrow_right"), 1);
 
-        Widgets.Text(panel, "Bloque nuevo título", "Bloque nuevo:", 20, 8, 180, 36, Theme.SmallSize, color: Theme.Muted);
-        Label tempoText = Widgets.Text(panel, "Bloque nuevo tempo", "60 bpm", 200, 8, 140, 36, Theme.SmallSize, bold: true);
+        // Shown where a new block would start: on an empty staff or at the score's very end.
+        GameObject next = Widgets.Box(panel, "Bloque nuevo", 0, 8, MainScene.SideW, 36);
+        next.AddComponent<HideWhenCursorIsntInLastPosition>();
+        Widgets.Text(next, "Título", "Bloque nuevo:", 20, 0, 180, 36, Theme.SmallSize, color: Theme.Muted);
+        Label tempoText = Widgets.Text(next, "Tempo", "60 bpm", 200, 0, 140, 36, Theme.SmallSize, bold: true);
         var info = panel.AddComponent<NewBlockInformation>();
         info.tempoText = tempoText;
         info.signatureText = signature;

@@ -1,22 +1,53 @@
+using PianoDigital.Recording;
 using Tavro.Engine;
 using Tavro.Engine.UI;
 
 namespace PianoDigital.Scenes;
 
-/// <summary>Record and play, with the console's state beside them.</summary>
+/// <summary>Record and play, with the console's state beside them (a coloured light and a word).</summary>
 public static class MainTransportPanel
 {
     public const float Y = 830, H = 150;
 
-    public static GameObject Build(GameObject console)
+    public static GameObject Build(MainWiring wiring)
     {
-        GameObject panel = Widgets.Panel(console, "uiPanelGrabacion", MainScene.SideX, Y, MainScene.SideW, H, "Grabación");
-        Widgets.Button(panel, "uiGrabar", "Grabar", 16, 16, 224, 80, Theme.Record, "record", 30);
-        Widgets.Button(panel, "uiReproducir", "Escuchar", 256, 16, 224, 80, Theme.Play, "play", 30);
+        PlayAndRecordConsole console = wiring.PlayAndRecord;
+        GameObject panel = Widgets.Panel(wiring.Console, "uiPanelGrabacion", MainScene.SideX, Y, MainScene.SideW, H, "Grabación");
 
-        Image dot = Widgets.Icon(panel, "record", MainScene.SideW - 236, H - 44, 28, new Color(0, 0.9f, 0));
-        dot.GameObject.Name = "Indicador";
-        Widgets.Text(panel, "Estado", "Listo", MainScene.SideW - 200, H - 50, 184, 40, Theme.SmallSize, color: Theme.Muted);
+        Button record = Widgets.Button(panel, "uiGrabar", "Grabar", 16, 16, 224, 80, Theme.Record, "record", 30);
+        var toggleRecording = record.GameObject.AddComponent<ToggleRecording>();
+        toggleRecording.console = console;
+        record.OnClick.AddListener(toggleRecording.Toggle);
+        Image recordIcon = record.GameObject.FindChild("Icon")!.GetComponent<Image>()!;
+        var recordPicture = recordIcon.GameObject.AddComponent<SetSpriteFromRecordingStatus>();
+        recordPicture.recordConsole = console;
+        recordPicture.metronome = wiring.CountIn;
+        recordPicture.SpriteIdle = recordIcon.Picture;
+        recordPicture.SpriteReady = Widgets.Picture(panel, "icons/metronome");
+        recordPicture.SpriteRecording = Widgets.Picture(panel, "icons/stop");
+
+        Button play = Widgets.Button(panel, "uiReproducir", "Escuchar", 256, 16, 224, 80, Theme.Play, "play", 30);
+        var togglePlaying = play.GameObject.AddComponent<TogglePlaying>();
+        togglePlaying.console = console;
+        play.OnClick.AddListener(togglePlaying.Toggle);
+        Image playIcon = play.GameObject.FindChild("Icon")!.GetComponent<Image>()!;
+        var playPicture = playIcon.GameObject.AddComponent<SetSpriteFromPlayingStatus>();
+        playPicture.console = console;
+        playPicture.spriteIdle = playIcon.Picture;
+        playPicture.spritePlaying = Widgets.Picture(panel, "icons/stop");
+
+        Image light = Widgets.Icon(panel, "record", MainScene.SideW - 236, H - 44, 28, SetColorFromRecordingStatus.Idle);
+        light.GameObject.Name = "Indicador";
+        var colour = light.GameObject.AddComponent<SetColorFromRecordingStatus>();
+        colour.recordConsole = console;
+        colour.metronome = wiring.CountIn;
+
+        var view = panel.AddComponent<ConsoleStatusView>();
+        view.console = console;
+        view.countIn = wiring.CountIn;
+        view.statusText = Widgets.Text(panel, "Estado", ConsoleStatusView.Idle, MainScene.SideW - 200, H - 50, 184, 40, Theme.SmallSize, color: Theme.Muted);
+        view.recordCaption = record.GameObject.GetComponentInChildren<Label>();
+        view.playCaption = play.GameObject.GetComponentInChildren<Label>();
         return panel;
     }
 }

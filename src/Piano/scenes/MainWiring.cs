@@ -1,6 +1,7 @@
 using System.Numerics;
 using PianoDigital.Instrument;
 using PianoDigital.Model;
+using PianoDigital.Recording;
 using PianoDigital.Timing;
 using Tavro.Engine;
 using Tavro.Engine.Audio;
@@ -24,6 +25,7 @@ public sealed class MainWiring
     public IndieMetronome CountIn { get; private set; } = null!;
     public MetronomeForCursor RecordingMetronome { get; private set; } = null!;
     public GameObject TrebleSide { get; private set; } = null!;
+    public PlayAndRecordConsole PlayAndRecord { get; private set; } = null!;
     public GameObject BassSide { get; private set; } = null!;
 
     public static MainWiring Create(GameObject canvas, MainScore score)
@@ -47,8 +49,18 @@ public sealed class MainWiring
         wiring.PlayPulses = Pulses<AdvanceStaffCursorUntilLastWithTicks>(console, "Pulsos de reproducción");
         wiring.CountIn = BuildCountIn(console, score);
         wiring.RecordingMetronome = BuildRecordingMetronome(console, score, wiring.RecordingPulses);
-        wiring.TrebleSide = BuildSide(console, "Mano derecha", score.Treble, score.MainCursor, keyboard, rightHand: true);
-        wiring.BassSide = BuildSide(console, "Mano izquierda", score.Bass, score.MainCursor, keyboard, rightHand: false);
+        wiring.TrebleSide = BuildSide(console, "Mano derecha", score.Treble, score.MainCursor, keyboard, rightHand: true, wiring.PlayPulses);
+        wiring.BassSide = BuildSide(console, "Mano izquierda", score.Bass, score.MainCursor, keyboard, rightHand: false, wiring.PlayPulses);
+        console.CreateChild("Flechas").AddComponent<MoveStaffCursorWithArrows>();
+
+        var transport = console.AddComponent<PlayAndRecordConsole>();
+        transport.baseStaff = score.BaseStaff;
+        transport.cursorHandler = score.MainCursor;
+        transport.recordingPulseGenerator = wiring.RecordingPulses;
+        transport.playingPulseGenerator = wiring.PlayPulses;
+        transport.recordingMetronome = wiring.RecordingMetronome;
+        transport.indieMetronome = wiring.CountIn;
+        wiring.PlayAndRecord = transport;
         return wiring;
     }
 
@@ -122,7 +134,7 @@ public sealed class MainWiring
 
     // A hand's side: its staff, and a piano over the keys of its range (split at middle C) so
     // that what each hand plays is written on its own staff.
-    private static GameObject BuildSide(GameObject console, string name, Staff staff, StaffCursorHandler cursor, KeyboardParts keyboard, bool rightHand)
+    private static GameObject BuildSide(GameObject console, string name, Staff staff, StaffCursorHandler cursor, KeyboardParts keyboard, bool rightHand, AdaptedPulseGenerator playPulses)
     {
         GameObject side = Fill(console, name);
         var install = side.AddComponent<InstallSide>();
@@ -138,6 +150,19 @@ public sealed class MainWiring
             if (upper == rightHand) piano.playableNotesContainers.Add(group);
         }
         hand.AddComponent<UseGlobalTempo>();
+
+        GameObject recorderObject = side.CreateChild("Grabador");
+        var recorder = recorderObject.AddComponent<Staff_Recorder>();
+        recorder.Enabled = false;
+        recorderObject.AddComponent<UseGlobalTempo>();
+        recorderObject.AddComponent<UseGlobalSignature>();
+        side.CreateChild("Escritura de notas").AddComponent<AddNotesOnEmptySpaces>();
+
+        GameObject playerObject = side.CreateChild("Reproductor");
+        var player = playerObject.AddComponent<StaffPlayer>();
+        player.Enabled = false;
+        player.pulseSource = playPulses;
+        playerObject.AddComponent<PlayInstrumentWithGlobalSynth>();
         return side;
     }
 }

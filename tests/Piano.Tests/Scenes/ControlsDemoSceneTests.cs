@@ -63,8 +63,8 @@ public class ControlsDemoSceneTests
         Assert.Equal("Cuenta: 4", Result(4));
     }
 
+    // The desktop piano has no back button; its own menu is tested with it (MenuSceneTests).
     [Theory]
-    [InlineData(false, "Main")]
     [InlineData(true, "Mobile")]
     public void The_start_menu_plays_the_piano_of_the_platform_and_comes_back(bool isMobile, string expected)
     {
