@@ -12,8 +12,9 @@ namespace Bench.UI;
 /// Also measured: the same with a mouse move (one hit test over every target), and a frame in
 /// which one image changed colour (patched in place), and one in which one image moved, so its
 /// tree is rebuilt.
-/// Measured (short job, this machine): still frame ≈ 20–35 µs, with a mouse move ≈ 65–75 µs, after
-/// one image moved ≈ 2.5 ms (the whole 20,000-graphic tree is rebuilt; no allocations).
+/// Measured (short job, a busy 15-core machine): still frame ≈ 15–35 µs, with a mouse move ≈ 65–90 µs,
+/// one colour change ≈ 20–40 µs, one image moved ≈ 2.5 ms (the whole 20,000-graphic tree is rebuilt;
+/// no allocations in any of them).
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmark

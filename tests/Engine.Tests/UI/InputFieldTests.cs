@@ -128,6 +128,10 @@ public class InputFieldTests
         Assert.Equal("ñan", f.Input.Text);
         Assert.False(hint.Enabled);
         Assert.Equal(["ñan"], f.Changed);
+
+        f.Input.CharacterLimit = 2; // lowered below the text: typing adds nothing and removes nothing
+        f.Type("x");
+        Assert.Equal("ñan", f.Input.Text);
     }
 
     [Fact]

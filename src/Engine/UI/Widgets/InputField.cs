@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Tavro.Engine.UI;
 
@@ -216,17 +215,16 @@ public class InputField : Selectable, IPointerClickHandler
 
     private bool Insert(string typed)
     {
-        // Letters typed as a base and a combining accent become one letter (á, not a + ´).
-        var sb = new StringBuilder(_text.Length + typed.Length);
-        sb.Append(_text, 0, _caret).Append(typed);
-        string before = AccentComposer.Compose(sb.ToString());
+        string prefix = _text[.._caret];
         string after = _text[_caret..];
-        int room = CharacterLimit > 0 ? CharacterLimit - after.Length : int.MaxValue;
-        if (before.Length > room)
+        // Letters typed as a base and a combining accent become one letter (á, not a + ´).
+        string before = AccentComposer.Compose(prefix + typed);
+        if (CharacterLimit > 0 && before.Length + after.Length > CharacterLimit)
         {
-            int keep = Math.Max(room, 0);
-            if (keep > 0 && char.IsHighSurrogate(before[keep - 1])) keep--;
-            before = before[..Math.Max(keep, Math.Min(_caret, keep))];
+            // Only typed characters are dropped, never text already there.
+            int keep = Math.Max(CharacterLimit - after.Length, Math.Min(prefix.Length, before.Length));
+            if (keep > 0 && keep < before.Length && char.IsHighSurrogate(before[keep - 1])) keep--;
+            before = before[..Math.Min(keep, before.Length)];
         }
         string next = before + after;
         if (next == _text) return false;
