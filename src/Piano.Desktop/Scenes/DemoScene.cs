@@ -7,7 +7,7 @@ namespace PianoDigital.Desktop.Scenes;
 
 /// <summary>
 /// A small scene for checking the window by eye and in the end-to-end tests: pictures tinted,
-/// rotated, mirrored and clipped by a mask, Spanish text at several sizes, a button that changes
+/// rotated, mirrored, sliced, faded as a group and clipped by a mask, Spanish text at several sizes, a button that changes
 /// what is drawn, and a note played on the "a" key.
 /// </summary>
 public static class DemoScene
@@ -35,7 +35,7 @@ public static class DemoScene
         Text(root, "Mediano", "Texto mediano: la cigüeña añeja cantó «¡olé!»", 28, new Vector2(960, 860), new Vector2(1800, 40), TextAlign.MiddleCenter);
         var paragraph = Text(root, "Párrafo",
             "Este párrafo se parte en varias líneas dentro de su caja: el niño pequeño aprendió a leer música y a escribir sus canciones en el pentagrama.",
-            24, new Vector2(420, 300), new Vector2(600, 200), TextAlign.UpperLeft);
+            24, new Vector2(370, 300), new Vector2(560, 200), TextAlign.UpperLeft);
         paragraph.GetComponent<Label>()!.Wrap = true;
 
         var tints = new[] { Color.FromBytes(220, 60, 60), Color.FromBytes(230, 140, 30), Color.FromBytes(60, 170, 80), Color.FromBytes(40, 120, 210), Color.FromBytes(130, 70, 190), Color.FromBytes(30, 30, 30) };
@@ -65,7 +65,21 @@ public static class DemoScene
         caption.GetComponent<Label>()!.Color = Color.White;
         caption.GetComponent<Label>()!.RaycastTarget = false;
 
+        // A sliced panel: corners keep their size however the panel is stretched.
+        var panel = Placed(root, "Panel", new Vector2(960, 300), new Vector2(520, 110));
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Picture = DemoPictures.Panel();
+        panelImage.Type = ImageType.Sliced;
+        panelImage.Border = new Vector4(16, 16, 16, 16);
+        panelImage.RaycastTarget = false;
         var state = Text(root, "Estado", "Sin pulsar", 36, new Vector2(960, 300), new Vector2(600, 60), TextAlign.MiddleCenter);
+
+        // A group at half opacity: everything under it fades together.
+        var group = Placed(root, "Grupo", new Vector2(1560, 140), new Vector2(480, 120));
+        group.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var faded = Picture(group, "Icono del grupo", runtime.Resources.LoadPicture("icons/metronome"), new Vector2(60, 60), new Vector2(100, 100));
+        faded.GetComponent<Image>()!.Color = Color.FromBytes(30, 30, 60);
+        Text(group, "Texto del grupo", "Grupo al 50 %", 36, new Vector2(290, 60), new Vector2(340, 60), TextAlign.MiddleLeft);
         clicker.OnClick.AddListener(() =>
         {
             buttonImage.Color = ClickedColor;
