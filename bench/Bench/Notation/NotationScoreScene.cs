@@ -37,6 +37,7 @@ internal sealed class NotationScoreScene
                     var scroll = v.GameObject.AddComponent<SetPositionByCursor>();
                     scroll.referenceObject = reference.Transform;
                     scroll.Inject(Cursor);
+                    v.GameObject.AddComponent<ShowOnlyVisibleMeasures>();
                 }
             }
         });

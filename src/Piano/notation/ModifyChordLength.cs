@@ -52,7 +52,7 @@ public class ModifyChordLength : Component
             if (!ReferenceEquals(view.staff, staff) || block >= view.containedItems.Count) continue;
             if (view.containedItems[block].drawer.elements.TryGetValue(position, out var element))
             {
-                var record = element.GameObject.GetComponentInChildren<VisualChordNoteMetadata>();
+                var record = element.GameObject.GetComponentInChildren<VisualChordNoteMetadata>(includeInactive: true);
                 if (record is not null) return record;
             }
         }

@@ -75,6 +75,7 @@ public partial class VisualBlock
 
         chordView.setTouchableWidth(GetXForLocalPosition(chord.length) - GetXForLocalPosition(0));
         drawer.Handle(localPosition, chordView);
+        ApplyShown(chordView.GameObject, localPosition);
     }
 
     /// <summary>

@@ -72,6 +72,7 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
             background.GameObject.SetActive(true);
             NotationObjects.Place(background.GameObject, leftOffset + i * baseRect.Width, 0f);
             currentBackgrounds.Add(background);
+            if (!IsMeasureShown(i)) background.GameObject.SetActive(false);
         }
     }
 
@@ -124,6 +125,6 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
     public void DrawElement(Component element, int localTimePosition, int positionsOverFirstLine)
     {
         NotationObjects.Place(element.GameObject, GetXForLocalPosition(localTimePosition), GetYForPositionOverFirstLine(positionsOverFirstLine));
-        element.GameObject.SetActive(true);
+        element.GameObject.SetActive(IsMeasureShown(GetMeasureForPosition(localTimePosition)));
     }
 }

@@ -34,6 +34,7 @@ internal sealed class NotationFixture
             var glyphs = NotationGlyphs.Load(Host.Runtime, Style);
             Templates = NotationTemplates.Build(scene, glyphs);
             var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Tavro.Engine.UI.Canvas>();
             View = NotationStaffBuilder.CreateStaffView(canvas, Templates, "Staff", bass: false, new Vector2(100, 0));
         });
         foreach (var s in blocks) Staff.AddBlock(s, 60);

@@ -1,0 +1,39 @@
+using Tavro.Engine;
+
+namespace Visualization.VisualStaff;
+
+/// <summary>
+/// Keeps active only the measures of its staff view that lie on the canvas (with a margin), after
+/// the scroll of the frame: a long score costs a frame what its visible part costs.
+/// </summary>
+public class ShowOnlyVisibleMeasures : Component
+{
+    public VisualStaff? visualStaff;
+
+    /// <summary>Extra canvas units kept on both sides.</summary>
+    public float margin = 200f;
+
+    protected override void LateUpdate()
+    {
+        visualStaff ??= GetComponent<VisualStaff>();
+        if (visualStaff is null) return;
+        float canvasWidth = Runtime.CanvasSize.X;
+        foreach (var view in visualStaff.containedItems)
+        {
+            if (view.staff is null || view.block >= view.staff.blocks.Count) continue;
+            float scale = view.Transform.WorldScale.X;
+            float width = view.baseRect.Width * scale;
+            if (width <= 0f) continue;
+            float start = view.Transform.WorldPosition.X + view.leftOffset * scale;
+            int first = (int)MathF.Floor((-margin - start) / width);
+            int last = (int)MathF.Floor((canvasWidth + margin - start) / width);
+            if (last < 0 || first > view.currentBackgrounds.Count + 1)
+            {
+                view.SetShownMeasures(-2, -2);
+                continue;
+            }
+
+            view.SetShownMeasures(Math.Max(0, first), Math.Max(0, last));
+        }
+    }
+}

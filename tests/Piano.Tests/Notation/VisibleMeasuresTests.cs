@@ -1,0 +1,45 @@
+using System.Numerics;
+using PianoDigital.Model;
+using Visualization.VisualStaff;
+
+namespace Piano.Tests.Notation;
+
+public class VisibleMeasuresTests
+{
+    private static readonly Note G4 = new(NoteName.G, 4);
+
+    [Fact]
+    public void Only_the_measures_on_the_canvas_stay_active_as_the_staff_scrolls()
+    {
+        var f = new NotationFixture(new Signature(4, 4));
+        f.View.GameObject.AddComponent<ShowOnlyVisibleMeasures>().margin = 0;
+        f.Extend(30 * 16 - 1);
+        for (int m = 0; m < 30; m++) f.Chord(m * 16, 4, G4);
+        f.Host.Step();
+        var b = f.Block();
+        float w = f.Style.MeasureWidth;
+
+        // The staff starts at canvas x 100 and its first measure at 156: measures 0 … 2 reach past 1920.
+        Assert.Equal([0, 1, 2], Enumerable.Range(0, 30).Where(m => b.currentBackgrounds[m].GameObject.ActiveSelf));
+        Assert.True(f.ChordView(0).GameObject.ActiveSelf);
+        Assert.False(f.ChordView(5 * 16).GameObject.ActiveSelf);
+        Assert.False(f.Drawn()[5 * 16 + 4].GameObject.ActiveSelf); // a rest of a hidden measure
+
+        // Scrolled ten measures on: the first ones go, the ones in view come.
+        f.View.Transform.AnchoredPosition = new Vector2(100 - 10 * w, 0);
+        f.Host.Step();
+        Assert.Equal([9, 10, 11, 12], Enumerable.Range(0, 30).Where(m => b.currentBackgrounds[m].GameObject.ActiveSelf));
+        Assert.False(f.ChordView(0).GameObject.ActiveSelf);
+        Assert.True(f.ChordView(11 * 16).GameObject.ActiveSelf);
+
+        // Drawn while hidden, it starts hidden; it shows once scrolled into view.
+        f.Chord(20 * 16 + 8, 2, G4);
+        Assert.False(f.ChordView(20 * 16 + 8).GameObject.ActiveSelf);
+        f.View.Transform.AnchoredPosition = new Vector2(100 - 19.5f * w, 0);
+        f.Host.Step();
+        Assert.True(f.ChordView(20 * 16 + 8).GameObject.ActiveSelf);
+
+        b.ShowAllMeasures();
+        Assert.All(b.currentBackgrounds, m => Assert.True(m.GameObject.ActiveSelf));
+    }
+}
