@@ -36,6 +36,9 @@ public class KeyPressBenchmark
         _host.Step();
     }
 
+    [Benchmark(Description = "an idle frame of the keyboard")]
+    public void IdleFrame() => _host.Step();
+
     [Benchmark(Description = "ten-note chord down and up")]
     public void Chord()
     {
