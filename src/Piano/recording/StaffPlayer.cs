@@ -23,6 +23,7 @@ public class StaffPlayer : Component, IScheduledInstrument
     private Staff? staff;
     private IStaffCursorGetter? cursor;
     private readonly List<Note> finished = new();
+    private readonly List<Note> sounding = new();
 
     public event Action<Note>? NoteON;
 
@@ -61,7 +62,9 @@ public class StaffPlayer : Component, IScheduledInstrument
         try
         {
             finished.Clear();
-            foreach (Note note in playingTimers.Keys.ToArray())
+            sounding.Clear();
+            sounding.AddRange(playingTimers.Keys);
+            foreach (Note note in sounding)
             {
                 int left = playingTimers[note] - 1;
                 playingTimers[note] = left;
@@ -77,7 +80,9 @@ public class StaffPlayer : Component, IScheduledInstrument
             if (c.Block < 0 || c.Block >= staff.blocks.Count) return;
             BlockChord? chord = staff.blocks[c.Block].GetChordAt(c.TimeDivision);
             if (chord is null) return;
-            foreach (Note note in chord.notes.ToArray())
+            sounding.Clear();
+            sounding.AddRange(chord.notes); // a listener may change the chord while it is started
+            foreach (Note note in sounding)
             {
                 // Only after a jump can a chord start on a note that still sounds: end it first,
                 // so every NoteON keeps its single NoteOFF.

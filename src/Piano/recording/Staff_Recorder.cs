@@ -143,6 +143,7 @@ public class Staff_Recorder : Component, ITempoSet, ISignatureSet, IChordRecorde
 
         staff.SetBlockLastEmptyPosition(c.Block, c.TimeDivision);
 
+        if (notesToRetryOnCursorAdvance.Count == 0) return;
         var retry = notesToRetryOnCursorAdvance.ToArray();
         notesToRetryOnCursorAdvance.Clear();
         if (!IsOn) return; // while disabled the waiting keys are dropped

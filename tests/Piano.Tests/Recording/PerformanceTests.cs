@@ -166,4 +166,46 @@ public class PerformanceTests(ITestOutputHelper output)
 
         return 0;
     }
+
+    [Fact]
+    public void Record_and_play_pressed_in_any_order_while_keys_are_played_leave_nothing_sounding()
+    {
+        var performer = new Performer(42);
+        ConsoleRig rig = performer.Build(new Signature(4, 4), 120);
+        var random = new Random(42);
+        string[] notes = ["C4", "E4", "G4", "C5", "A3"];
+        double t = rig.Now;
+        for (int i = 0; i < 60; i++)
+        {
+            t += 0.05 + random.NextDouble() * 0.6;
+            performer.Play(i, notes[random.Next(notes.Length)], t, t + 0.05 + random.NextDouble() * 0.8);
+        }
+
+        double end = t + 1;
+        while (rig.Now < end)
+        {
+            performer.RunUntil(rig.Now + random.NextDouble() * 0.7);
+            switch (random.Next(3))
+            {
+                case 0: if (rig.Console.Status == StateType.Recording) rig.Console.StopRecording(); else rig.Console.StartRecording(); break;
+                case 1: if (rig.Console.Status == StateType.Playing) rig.Console.StopPlaying(); else rig.Console.StartPlaying(); break;
+            }
+
+            Assert.InRange(rig.Cursor.CurrentCursor.Block, 0, Math.Max(0, rig.Staff.blocks.Count - 1));
+            if (rig.Console.Status != StateType.Recording) Assert.False(rig.Recorder.Enabled);
+        }
+
+        rig.Console.StopRecording();
+        rig.Console.StopPlaying();
+        performer.RunUntil(rig.Now + 1.5);
+
+        Assert.Contains(StateType.Playing, rig.Statuses);
+        Assert.Contains(rig.Played, e => e.Event.StartsWith("ON", StringComparison.Ordinal));
+        Assert.NotEmpty(rig.Staff.blocks.SelectMany(b => b.GetChords()));
+        Assert.Empty(rig.Player.playingTimers);
+        Assert.Empty(rig.Player.GetComponent<PianoDigital.Instrument.Synth_WAV>()!.ActiveNotes);
+        Assert.Empty(performer.Parts.Synth!.ActiveNotes);
+        var captured = rig.Host.Audio.Captured;
+        Assert.True(captured.Peak(captured.Frames - 4800) < 1e-4f, "something still sounds");
+    }
 }
