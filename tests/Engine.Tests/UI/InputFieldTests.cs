@@ -28,11 +28,11 @@ public class InputFieldTests
     {
         var s = new UiScene();
         var back = s.ImageBox("field", new Rect(0, 0, 300, 40));
+        var placeholder = s.Box("hint", new Rect(0, 0, 300, 40), back.GameObject).AddComponent<Label>(); // first: not taken for the text
+        placeholder.Text = "Escribe…";
         var label = s.Box("text", new Rect(0, 0, 300, 40), back.GameObject).AddComponent<Label>();
         label.FontSize = 20; // 10 units per character
         label.Wrap = false;
-        var placeholder = s.Box("hint", new Rect(0, 0, 300, 40), back.GameObject).AddComponent<Label>();
-        placeholder.Text = "Escribe…";
         var input = back.GameObject.AddComponent<InputField>();
         input.Placeholder = placeholder;
         input.Text = text;
@@ -65,6 +65,7 @@ public class InputFieldTests
         f.Type("?");
         Assert.Equal("¿Canción ñ?ú", f.Input.Text);
         Assert.Equal("¿Canción ñ?ú", f.Label.Text);
+        Assert.Equal("Escribe…", ((Label)f.Input.Placeholder!).Text);
         Assert.Empty(f.Ended); // still editing
     }
 

@@ -24,7 +24,21 @@ public class InputField : Selectable, IPointerClickHandler
     private double _nextRepeat;
     private Image? _caretImage;
 
-    public Label? TextComponent { get; set; }
+    private Label? _textComponent;
+
+    /// <summary>
+    /// The label that shows the text. When not set: the label of a child named "Text", else the
+    /// first label under the field that is neither the placeholder nor on a child named "Placeholder".
+    /// </summary>
+    public Label? TextComponent
+    {
+        get
+        {
+            if (_textComponent is { } set && !set.IsDestroyed && !ReferenceEquals(set, Placeholder)) return set;
+            return IsAttached ? _textComponent = FindLabel() : null;
+        }
+        set => _textComponent = value;
+    }
 
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
@@ -71,17 +85,14 @@ public class InputField : Selectable, IPointerClickHandler
         return true;
     }
 
-    protected internal override void Awake()
-    {
-        base.Awake();
-        TextComponent ??= FindLabel();
-        ShowText();
-    }
+    // Shown from Start, not Awake: the code that made the field sets its labels after adding it.
+    protected internal override void Start() => ShowText();
 
     private Label? FindLabel()
     {
-        foreach (var child in GameObject.Children)
-            if (child.GetComponentInChildren<Label>(true) is { } label) return label;
+        if (GameObject.FindChild("Text")?.GetComponent<Label>() is { } named && !ReferenceEquals(named, Placeholder)) return named;
+        foreach (var label in GameObject.GetComponentsInChildren<Label>(true))
+            if (!ReferenceEquals(label.GameObject, GameObject) && !ReferenceEquals(label, Placeholder) && label.Name != "Placeholder") return label;
         return null;
     }
 
