@@ -11,6 +11,7 @@ namespace Bench.Notation;
 public class NotationFrameBenchmark
 {
     private NotationScoreScene _scene = null!;
+    private static readonly PianoDigital.Model.Note Note = new(PianoDigital.Model.NoteName.Fs, 4);
     private int _position;
 
     [Params(4, 400)]
@@ -21,6 +22,16 @@ public class NotationFrameBenchmark
 
     [Benchmark]
     public void StillFrame() => _scene.Host.Step();
+
+    /// <summary>A frame after one note was set and removed in the last measure (its destroys included).</summary>
+    [Benchmark]
+    public void EditFrame()
+    {
+        int last = (Measures - 1) * 16;
+        _scene.Treble.SetNote(0, last + 4, Note);
+        _scene.Treble.RemoveNote(0, last + 4, Note);
+        _scene.Host.Step();
+    }
 
     [Benchmark]
     public void ScrollingFrame()

@@ -6,7 +6,8 @@ namespace Bench.Notation;
 /// <summary>
 /// Local redraw: setting a note, lengthening a chord and extending the block, in the last measure
 /// of a 4-measure and of a 400-measure score. Each operation is undone in the same call so the
-/// score stays as it is; the destroys it queued are processed, as the frame's end would.
+/// score stays as it is. The replaced elements are destroyed between iterations: the frame's
+/// destroy step is measured with the frames (<see cref="NotationFrameBenchmark"/>).
 /// </summary>
 [MemoryDiagnoser]
 public class NotationRedrawBenchmark
@@ -30,7 +31,6 @@ public class NotationRedrawBenchmark
     {
         _scene.Treble.SetNote(0, _lastMeasure + 4, _note);
         _scene.Treble.RemoveNote(0, _lastMeasure + 4, _note);
-        Flush();
     }
 
     [Benchmark]
@@ -38,7 +38,6 @@ public class NotationRedrawBenchmark
     {
         _scene.Treble.SetChordLength(0, _lastMeasure + 4, 1);
         _scene.Treble.SetChordLength(0, _lastMeasure + 4, 2);
-        Flush();
     }
 
     /// <summary>What every recording pulse does: the block reaches the cursor and its last measure's rests are redrawn.</summary>
@@ -46,8 +45,8 @@ public class NotationRedrawBenchmark
     public void ExtendBlock()
     {
         _scene.Treble.SetBlockLastEmptyPosition(0, _lastMeasure + 15);
-        Flush();
     }
 
-    private void Flush() => _scene.Host.Scene.Lifecycle.ProcessDestroys();
+    [IterationCleanup]
+    public void Flush() => _scene.Host.Scene.Lifecycle.ProcessDestroys();
 }

@@ -40,6 +40,9 @@ public class Silence : Component, IDurationSet
         NotationObjects.Show(puntillo, numberOf16ths is 3 or 6 or 12);
     }
 
+    // Thousands of rests in a long score: only a debugging one takes a per-frame step.
+    protected override void Awake() => Enabled = Debug;
+
     protected override void Update()
     {
         if (Debug) SetDuration(DebugDuration);
