@@ -117,6 +117,19 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
         RedrawSilences(FirstPositionInMeasureForPosition(position), LastPositionInMeasureForPosition(nextMeasure));
     }
 
+    /// <summary>Draws the whole block from the model (for a view that starts after the block was written).</summary>
+    public void RedrawAll()
+    {
+        DrawBackground();
+        foreach (var chord in Block.GetChords())
+        {
+            drawer.Clear(chord.start, chord.start);
+            DrawChordAt(chord.start, chord);
+        }
+
+        RedrawSilences(0, LastPositionInBlock());
+    }
+
     /// <summary>Destroys every drawn chord and rest without reading the model (its blocks may be gone).</summary>
     public void Clear() => drawer.ClearAll();
 

@@ -24,9 +24,19 @@ public class VisualStaff : VisualContainer<VisualBlock>
         staff.OnBlockExtended += BlockExtendedHandler;
         this.recorder = recorder;
         recorder.OnRecordingCursorFinished += RecordingCursorFinishedHandler;
+
+        // A staff that already holds blocks gets their views now, so that view i stays block i.
+        for (int i = containedItems.Count; i < staff.blocks.Count; i++)
+        {
+            BlockAdded_Handler(i);
+            containedItems[i].RedrawAll();
+        }
     }
 
-    public void RedrawUntilPosition(int block, int position) => containedItems[block].RedrawUntilPosition(position);
+    public void RedrawUntilPosition(int block, int position) => ViewFor(block)?.RedrawUntilPosition(position);
+
+    /// <summary>The view of a block; none for a block added before this view listened (its events are ignored, not thrown back at the staff's caller).</summary>
+    private VisualBlock? ViewFor(int block) => block >= 0 && block < containedItems.Count ? containedItems[block] : null;
 
     public void BlockAdded_Handler(int block)
     {
@@ -40,20 +50,21 @@ public class VisualStaff : VisualContainer<VisualBlock>
 
     public void Cleared_Handler() => Clear();
 
-    public void NoteSet_Handler(int block, int position, Note note) => containedItems[block].SetNote(position, note);
+    public void NoteSet_Handler(int block, int position, Note note) => ViewFor(block)?.SetNote(position, note);
 
-    public void NoteRemoved_Handler(int block, int position, Note note) => containedItems[block].RemoveNote(position, note);
+    public void NoteRemoved_Handler(int block, int position, Note note) => ViewFor(block)?.RemoveNote(position, note);
 
-    public void ChordLengthSet_Handler(int block, int position, int newLength) => containedItems[block].SetChordLength(position);
+    public void ChordLengthSet_Handler(int block, int position, int newLength) => ViewFor(block)?.SetChordLength(position);
 
     public void BlockExtendedHandler(int block)
     {
+        if (ViewFor(block) is null) return;
         int p = staff!.blocks[block].GetLastPosition();
         if (p % staff.blocks[block].PositionsPerMeasure == 0) p--;
         RedrawUntilPosition(block, p);
     }
 
-    public void RecordingCursorFinishedHandler(StaffCursor cursor) => containedItems[cursor.Block].SetChordLength(cursor.TimeDivision);
+    public void RecordingCursorFinishedHandler(StaffCursor cursor) => ViewFor(cursor.Block)?.SetChordLength(cursor.TimeDivision);
 
     public void WidthChangedHandler() => OnWidthChanged?.Invoke();
 }

@@ -140,4 +140,22 @@ public class BlockLayoutTests
         Assert.True(blockObject.IsDestroyed);
         Assert.Empty(f.Host.LogSink.Lines.Where(e => e.Level >= Tavro.Engine.Diagnostics.LogLevel.Warning).Select(e => e.Line));
     }
+
+    [Fact]
+    public void A_view_that_starts_after_the_score_was_written_draws_it_and_follows_it()
+    {
+        var f = new NotationFixture(FourFour);
+        f.Extend(20);
+        f.Chord(4, 4, new Note(NoteName.G, 4));
+        var late = NotationStaffBuilder.CreateStaffView(f.View.GameObject.Parent!, f.Templates, "Late", false, default);
+        late.Inject(f.Staff, f.Cursor, f.Recorder);
+        Assert.Equal(f.DrawnRests(), late.containedItems[0].drawer.elements.Where(e => e.Value is Silence)
+            .OrderBy(e => e.Key).Select(e => (e.Key, ((Silence)e.Value).DebugDuration)));
+        Assert.IsType<VisualChord>(late.containedItems[0].drawer.elements[4]);
+
+        f.Staff.AddBlock(FourFour, 60);
+        f.Chord(1, 0, 4, new Note(NoteName.G, 4));
+        Assert.Equal(2, late.containedItems.Count);
+        Assert.IsType<VisualChord>(late.containedItems[1].drawer.elements[0]);
+    }
 }
