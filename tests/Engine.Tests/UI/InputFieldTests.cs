@@ -64,7 +64,7 @@ public class InputFieldTests
         f.Tap(Key.LeftArrow);
         f.Type("?");
         Assert.Equal("¿Canción ñ?ú", f.Input.Text);
-        Assert.Equal("¿Canción ñ?ú", f.Label.Text);
+        Assert.Equal(["¿Canción ñ?ú"], f.Host.DrawnTexts());
         Assert.Equal("Escribe…", ((Label)f.Input.Placeholder!).Text);
         Assert.Empty(f.Ended); // still editing
     }
@@ -98,7 +98,7 @@ public class InputFieldTests
         f.Host.Click(new Vector2(24, 20)); // 2.4 characters in: nearer the boundary after "ab"
         f.Type("X");
         Assert.Equal("abXcdef", f.Input.Text);
-        var caret = f.Host.DrawList.AllCommands().Single(c => c.Source!.Name == "Caret");
+        var caret = f.Host.DrawnBy(f.Label.GameObject.FindChild("Caret")!).Single();
         Assert.Equal(30, caret.Bounds.Center.X, 3);
     }
 
