@@ -71,8 +71,9 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
             var background = Runtime.Instantiate(measureTemplate!, GameObject);
             background.GameObject.SetActive(true);
             NotationObjects.Place(background.GameObject, leftOffset + i * baseRect.Width, 0f);
+            background.GameObject.SetAsFirstSibling(); // staff lines under the notes
             currentBackgrounds.Add(background);
-            if (!IsMeasureShown(i)) background.GameObject.SetActive(false);
+            if (!IsMeasureShown(i)) Keep(background.GameObject, false, background: true);
         }
     }
 
@@ -138,6 +139,7 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
     public void DrawElement(Component element, int localTimePosition, int positionsOverFirstLine)
     {
         NotationObjects.Place(element.GameObject, GetXForLocalPosition(localTimePosition), GetYForPositionOverFirstLine(positionsOverFirstLine));
-        element.GameObject.SetActive(IsMeasureShown(GetMeasureForPosition(localTimePosition)));
+        element.GameObject.SetActive(true);
+        ApplyShown(element.GameObject, localTimePosition);
     }
 }

@@ -20,26 +20,32 @@ public class VisibleMeasuresTests
         float w = f.Style.MeasureWidth;
 
         // The staff starts at canvas x 100 and its first measure at 156: measures 0 … 2 reach past 1920.
-        Assert.Equal([0, 1, 2], Enumerable.Range(0, 30).Where(m => b.currentBackgrounds[m].GameObject.ActiveSelf));
-        Assert.True(f.ChordView(0).GameObject.ActiveSelf);
-        Assert.False(f.ChordView(5 * 16).GameObject.ActiveSelf);
-        Assert.False(f.Drawn()[5 * 16 + 4].GameObject.ActiveSelf); // a rest of a hidden measure
+        Assert.Equal([0, 1, 2], Enumerable.Range(0, 30).Where(m => b.currentBackgrounds[m].GameObject.ActiveInHierarchy));
+        Assert.True(f.ChordView(0).GameObject.ActiveInHierarchy);
+        Assert.False(f.ChordView(5 * 16).GameObject.ActiveInHierarchy);
+        Assert.False(f.Drawn()[5 * 16 + 4].GameObject.ActiveInHierarchy); // a rest of a hidden measure
 
         // Scrolled ten measures on: the first ones go, the ones in view come.
         f.View.Transform.AnchoredPosition = new Vector2(100 - 10 * w, 0);
         f.Host.Step();
-        Assert.Equal([9, 10, 11, 12], Enumerable.Range(0, 30).Where(m => b.currentBackgrounds[m].GameObject.ActiveSelf));
-        Assert.False(f.ChordView(0).GameObject.ActiveSelf);
-        Assert.True(f.ChordView(11 * 16).GameObject.ActiveSelf);
+        Assert.Equal([9, 10, 11, 12], Enumerable.Range(0, 30).Where(m => b.currentBackgrounds[m].GameObject.ActiveInHierarchy));
+        Assert.False(f.ChordView(0).GameObject.ActiveInHierarchy);
+        Assert.True(f.ChordView(11 * 16).GameObject.ActiveInHierarchy);
 
         // Drawn while hidden, it starts hidden; it shows once scrolled into view.
         f.Chord(20 * 16 + 8, 2, G4);
-        Assert.False(f.ChordView(20 * 16 + 8).GameObject.ActiveSelf);
+        Assert.False(f.ChordView(20 * 16 + 8).GameObject.ActiveInHierarchy);
         f.View.Transform.AnchoredPosition = new Vector2(100 - 19.5f * w, 0);
         f.Host.Step();
-        Assert.True(f.ChordView(20 * 16 + 8).GameObject.ActiveSelf);
+        Assert.True(f.ChordView(20 * 16 + 8).GameObject.ActiveInHierarchy);
 
         b.ShowAllMeasures();
-        Assert.All(b.currentBackgrounds, m => Assert.True(m.GameObject.ActiveSelf));
+        Assert.All(b.currentBackgrounds, m => Assert.True(m.GameObject.ActiveInHierarchy));
+        Assert.All(b.drawer.elements.Values, e => Assert.Same(b.GameObject, e.GameObject.Parent));
+        // Staff lines stay under the notes: every background comes before every chord.
+        var children = b.GameObject.Children.ToList();
+        int lastBackground = children.FindLastIndex(c => c.GetComponent<MeasureBackground>() is not null);
+        int firstChord = children.FindIndex(c => c.GetComponent<VisualChord>() is not null);
+        Assert.True(lastBackground < firstChord);
     }
 }
