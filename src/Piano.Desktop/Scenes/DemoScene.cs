@@ -88,6 +88,7 @@ public static class DemoScene
         });
 
         root.AddComponent<DemoKeyLog>();
+        root.AddComponent<DemoScreenCapture>().Target = button;
         var player = root.AddComponent<DemoNotePlayer>();
         player.Clip = runtime.Resources.Load<AudioClip>("WAV/A4");
     }

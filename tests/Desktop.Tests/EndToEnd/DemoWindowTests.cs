@@ -7,7 +7,7 @@ namespace Desktop.Tests.EndToEnd;
 /// <summary>
 /// The desktop app in a real window on a virtual screen: the demo scene drawn, a scripted click
 /// on its button through the window's input path, a note played from a key press and found in
-/// the captured sound at the moment it was played.
+/// the captured sound at the moment it was played, and a region of the drawn frame read back.
 /// </summary>
 public sealed class DemoWindowTests : IClassFixture<XvfbDisplay>
 {
@@ -28,6 +28,7 @@ public sealed class DemoWindowTests : IClassFixture<XvfbDisplay>
             move 5 5
             frames 3
             screenshot {after}
+            key tap c
             wait 0.3
             key tap a
             wait 0.8
@@ -45,6 +46,11 @@ public sealed class DemoWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal((1280, 720), (shotBefore.Width, shotBefore.Height));
         AssertColour(DemoScene.ButtonColor, shotBefore.At(560, 400));
         AssertColour(DemoScene.ClickedColor, shotAfter.At(560, 400));
+        // Read back from the drawn frame, as the PDF export will: the button's rectangle, 420x120 canvas units at 2/3.
+        var captured = Regex.Match(run.StdOut, @"Demo: captured (\d+)x(\d+), left of centre (\d+),(\d+),(\d+)");
+        Assert.True(captured.Success, run.StdOut);
+        Assert.Equal(("280", "80"), (captured.Groups[1].Value, captured.Groups[2].Value));
+        AssertColour(DemoScene.ClickedColor, (byte.Parse(captured.Groups[3].Value), byte.Parse(captured.Groups[4].Value), byte.Parse(captured.Groups[5].Value), 255));
         // The greeting is drawn: dark ink across its line, on the light background.
         Assert.True(shotAfter.CountDark(new Tavro.Engine.Rect(100, 35, 1080, 70)) > 2000, "the greeting's text is missing");
 
