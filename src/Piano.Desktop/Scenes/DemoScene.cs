@@ -50,6 +50,9 @@ public static class DemoScene
             if (i == 3) image.Color = image.Color.WithAlpha(0.5f);
         }
 
+        var turned = Text(root, "Girado", "¡Girado 15°!", 32, new Vector2(1500, 700), new Vector2(300, 50), TextAlign.MiddleCenter);
+        turned.Transform.LocalRotation = 15;
+
         // A mask: the picture inside reaches past its edge and is cut there.
         var mask = Child(root, "Máscara", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(660, -60), new Vector2(300, 200));
         mask.AddComponent<Image>().Color = Color.FromBytes(220, 220, 235);
