@@ -21,6 +21,11 @@ public class InstallMetronome : Installer
         Bind(staff);
         Bind(cursorHandler);
         Bind(GameObject.GetComponentInChildren<Metronome>(includeInactive: true));
+    }
+
+    // Like the main handler: given its staff after the views have subscribed to it.
+    protected override void Awake()
+    {
         if (ownsCursorHandler && cursorHandler is not null) InjectInto(cursorHandler);
     }
 }

@@ -13,7 +13,13 @@ public class InstallRECAndPlayConsole : Installer
     {
         Bind(baseStaff);
         Bind(cursorHandler);
-        // The handler is a plain object: it gets its staff here, before any component wakes.
+    }
+
+    // The handler is a plain object and gets its staff once every component has been injected:
+    // on a new block it moves the cursor, and what follows the cursor (the recorders, which may
+    // extend the block) must find the block already drawn, so the views hear of it first.
+    protected override void Awake()
+    {
         if (cursorHandler is not null) InjectInto(cursorHandler);
     }
 }

@@ -10,11 +10,11 @@ public static class MainMenuPanels
     public static MenuManager Build(GameObject canvas)
     {
         GameObject menu = Overlay(canvas, "uiPanelMenu");
-        const float w = 640, h = 520;
+        const float w = 720, h = 520;
         GameObject card = Widgets.Panel(menu, "Tarjeta", (1920 - w) / 2, (1080 - h) / 2, w, h);
         Widgets.Text(card, "Title", "Menú", 0, h - 90, w, 70, 48, TextAlign.MiddleCenter, bold: true);
         var manager = menu.AddComponent<MenuManager>();
-        const float bw = 480, bh = 80, bx = (w - bw) / 2;
+        const float bw = 580, bh = 80, bx = (w - bw) / 2;
         Widgets.Button(card, "Volver al menú principal", "Volver al menú principal", bx, 300, bw, bh, Theme.Primary, "arrow_left", 30).OnClick.AddListener(manager.TryToExit);
         Widgets.Button(card, "Nueva partitura", "Nueva partitura", bx, 204, bw, bh, Theme.Primary, "note", 30).OnClick.AddListener(manager.TryToReset);
         Widgets.Button(card, "Repetir el tutorial", "Repetir el tutorial", bx, 108, bw, bh, Theme.Secondary, "help", 30).OnClick.AddListener(manager.TryToOpenTutorial);
@@ -42,13 +42,13 @@ public static class MainMenuPanels
     private static ConfirmScreen Confirm(GameObject canvas, string name, string question, string detail, string confirm)
     {
         GameObject overlay = Overlay(canvas, name);
-        const float w = 760, h = 360;
+        const float w = 900, h = 360;
         GameObject card = Widgets.Panel(overlay, "Tarjeta", (1920 - w) / 2, (1080 - h) / 2, w, h);
-        Widgets.Text(card, "Pregunta", question, 32, h - 110, w - 64, 70, 40, TextAlign.MiddleCenter, bold: true);
+        Widgets.Text(card, "Pregunta", question, 32, h - 110, w - 64, 70, 36, TextAlign.MiddleCenter, bold: true);
         Widgets.Text(card, "Detalle", detail, 48, h - 210, w - 96, 90, Theme.BodySize, TextAlign.MiddleCenter, color: Theme.Muted).Wrap = true;
         var screen = overlay.AddComponent<ConfirmScreen>();
-        screen.confirmButton = Widgets.Button(card, "Confirmar", confirm, 60, 32, 300, 84, Theme.Record, "check", 32);
-        screen.cancelButton = Widgets.Button(card, "Cancelar", "Cancelar", w - 60 - 300, 32, 300, 84, Theme.Secondary, "close", 32);
+        screen.confirmButton = Widgets.Button(card, "Confirmar", confirm, 90, 32, 320, 84, Theme.Record, "check", 32);
+        screen.cancelButton = Widgets.Button(card, "Cancelar", "Cancelar", w - 90 - 320, 32, 320, 84, Theme.Secondary, "close", 32);
         return screen;
     }
 }

@@ -33,6 +33,7 @@ public static class MainMetronomePanel
 
         Widgets.Text(panel, "Retraso título", "Retraso", 20, 14, 110, 50, Theme.SmallSize, color: Theme.Muted);
         Slider delay = SceneUi.Slider(panel, "Retraso del clic", new Vector2(250, 39), new Vector2(220, 50), 0, 100, 50);
+        Widgets.Skin(delay);
         var label = delay.GameObject.AddComponent<SliderLabel>();
         label.label = "{0} %";
         label.labelComponent = Widgets.Text(panel, "Retraso valor", "", 372, 14, 108, 50, Theme.SmallSize, TextAlign.MiddleRight);

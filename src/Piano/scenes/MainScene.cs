@@ -4,6 +4,7 @@ using PianoDigital.Timing;
 using PianoDigital.UI;
 using Tavro.Engine;
 using Tavro.Engine.UI;
+using Visualization.VisualStaff;
 
 namespace PianoDigital.Scenes;
 
@@ -34,10 +35,11 @@ public static class MainScene
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.BackgroundColor = Color.Black;
+        camera.GameObject.AddComponent<ForceAspectRatio>();
 
         MainWiring wiring = MainWiring.Create(canvas, score);
         MainTopBar.Build(canvas);
-        MainStaffPanel.Build(wiring.Console, score);
+        MainStaffPanel.Build(wiring, score);
         MainTransportPanel.Build(wiring);
         MainMetronomePanel.Build(wiring, score);
         GameObject tempo = MainTempoPanel.Build(wiring.Console);
@@ -46,15 +48,16 @@ public static class MainScene
         ConfigureConsole(wiring, canvas, tempo);
     }
 
-    // While recording or playing: no editing, no moving about the score, no tempo or signature
-    // changes; the score's editing tools are hidden.
+    // While recording or playing: no editing, no moving about the score, no tempo or signature changes.
     private static void ConfigureConsole(MainWiring wiring, GameObject canvas, GameObject tempoPanel)
     {
         PlayAndRecordConsole console = wiring.PlayAndRecord;
         GameObject editing = canvas.Scene.FindObject("uiPanelEdicionNotas")!;
         GameObject navigation = canvas.Scene.FindObject("uiPanelNavegarPentagrama")!;
-        console.hideWhenRecording = [editing, navigation];
-        console.hideWhenPlaying = [editing, navigation];
+        // The editing panel shows and hides with the selection; while busy its buttons only go inert.
+        console.hideWhenRecording = [navigation];
+        console.hideWhenPlaying = [navigation];
+        console.componentsToDisableOnRecordOrPlay.AddRange(editing.GetComponentsInChildren<Button>(includeInactive: true));
         foreach (var press in tempoPanel.GetComponentsInChildren<DoSomethingWithButtonPress>(includeInactive: true))
             console.componentsToDisableOnRecordOrPlay.Add(press);
         console.componentsToDisableOnRecordOrPlay.AddRange(tempoPanel.GetComponentsInChildren<InputField>(includeInactive: true));

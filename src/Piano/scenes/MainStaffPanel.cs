@@ -1,58 +1,101 @@
+using System.Numerics;
+using PianoDigital.Model;
+using PianoDigital.Recording;
 using PianoDigital.UI;
 using Tavro.Engine;
-using Tavro.Engine.Resources;
 using Tavro.Engine.UI;
 using Tavro.UI;
+using Visualization.VisualStaff;
 
 namespace PianoDigital.Scenes;
 
 /// <summary>
-/// The grand staff's card: the treble staff over the bass staff, each inside its hand's side,
-/// the cursor navigation and the note-editing panel shown while notes are selected.
+/// The grand staff's card: the treble staff over the bass staff, each drawn from its hand's staff
+/// and scrolled so the cursor stays at a fixed line; the cursor navigation; the note-editing
+/// panel, shown while notes are selected.
 /// </summary>
 public static class MainStaffPanel
 {
-    public const float StaffSpace = 20;
-    public const float TrebleCentre = 400, BassCentre = 210; // card coordinates of each middle line
-    public const float ScoreLeft = 24, ScoreWidth = MainScene.StaffW - 48;
+    public static readonly NotationStyle Style = new() { StaffSpace = 16f, MeasureWidth = 480f };
 
-    public static GameObject Build(GameObject console, MainScore score)
+    public const float AreaX = 24, AreaY = 96, AreaW = MainScene.StaffW - 48, AreaH = MainScene.StaffH - 164;
+    public const float TrebleOffset = 84, BassOffset = -92; // middle lines, from the area's middle
+    public const float CursorX = 380; // where the cursor stands while the staves scroll under it
+
+    public static GameObject Build(MainWiring wiring, MainScore score)
     {
-        GameObject card = Widgets.Panel(console, "Pentagrama", MainScene.StaffX, MainScene.StaffY, MainScene.StaffW, MainScene.StaffH, picture: Theme.StaffCard);
+        GameObject card = Widgets.Panel(wiring.Console, "Pentagrama", MainScene.StaffX, MainScene.StaffY, MainScene.StaffW, MainScene.StaffH, picture: Theme.StaffCard);
         Widgets.Text(card, "Title", "Partitura", 24, MainScene.StaffH - 56, 400, 44, Theme.TitleSize, bold: true);
-        Widgets.Text(card, "Hint", "Mano derecha arriba, mano izquierda abajo", 420, MainScene.StaffH - 56, 930, 44, Theme.SmallSize, TextAlign.MiddleRight, color: Theme.Muted);
+        Widgets.Text(card, "Hint", "Pulsa una nota para elegirla. Arriba, la mano derecha; abajo, la izquierda.", 300, MainScene.StaffH - 56, 1052, 44, Theme.SmallSize, TextAlign.MiddleRight, color: Theme.Muted);
 
-        GameObject score_ = Widgets.Box(card, "Pentagramas", ScoreLeft, 96, ScoreWidth, MainScene.StaffH - 160);
-        StaffRow(score_, "Clave de sol", "gClef", TrebleCentre - 96, 2 * StaffSpace * 0.5f);
-        StaffRow(score_, "Clave de fa", "fClef", BassCentre - 96, -StaffSpace);
+        GameObject area = Widgets.Box(card, "Pentagramas", AreaX, AreaY, AreaW, AreaH);
+        area.AddComponent<RectMask>();
+        // A press on the paper, off any note, clears the selection. A sibling under the staves, not
+        // their parent: a parent button would take the presses meant for the notes.
+        GameObject blank = Widgets.Box(area, "Papel en blanco", 0, 0, AreaW, AreaH);
+        blank.AddComponent<Image>().Color = Color.Clear;
+        blank.AddComponent<Button>();
+        blank.AddComponent<UnselectNotesOnClick>();
+
+        var templates = NotationTemplates.Build(card.Scene, NotationGlyphs.Load(card.Runtime, Style), card);
+        Paper(area, templates, TrebleOffset);
+        Paper(area, templates, BassOffset);
+        VisualStaff treble = View(area, templates, "Clave de sol", score.Treble, score.MainCursor, wiring.TrebleSide, bass: false, TrebleOffset);
+        View(area, templates, "Clave de fa", score.Bass, score.MainCursor, wiring.BassSide, bass: true, BassOffset);
+        EndButton(treble, score);
+        CursorLine(area);
 
         Navigation(card, score);
-        Editing(card);
+        Editing(wiring.Console, card);
         return card;
     }
 
-    // Five lines and the clef; the drawn notes of the hand's staff go over them.
-    private static void StaffRow(GameObject parent, string name, string clef, float centreY, float clefOffset)
+    // Staff lines across the whole area, under the drawn blocks, so an empty or short score still reads as a staff.
+    private static void Paper(GameObject area, NotationTemplates templates, float offset)
     {
-        GameObject row = Widgets.Box(parent, name, 0, centreY - 2 * StaffSpace, ScoreWidth, 4 * StaffSpace);
-        for (int i = 0; i < 5; i++)
+        GameObject lines = NotationTemplates.NewChild(area, "Papel");
+        lines.Transform.AnchoredPosition = new Vector2(0, offset);
+        templates.AddStaffLines(lines, AreaW);
+    }
+
+    private static VisualStaff View(GameObject area, NotationTemplates templates, string name, Staff staff, StaffCursorHandler cursor, GameObject side, bool bass, float offset)
+    {
+        GameObject part = NotationTemplates.NewChild(area, name);
+        var install = part.AddComponent<InstallVisualization>();
+        install.staff = staff;
+        install.cursor = cursor;
+        install.recorder = side.GetComponentInChildren<Staff_Recorder>(includeInactive: true);
+
+        GameObject reference = NotationTemplates.NewChild(part, "Referencia");
+        reference.Transform.AnchoredPosition = new Vector2(CursorX, 0);
+        VisualStaff view = NotationStaffBuilder.CreateStaffView(part, templates, "Vista", bass, new Vector2(CursorX, offset));
+        var scroll = view.GameObject.AddComponent<SetPositionByCursor>();
+        scroll.referenceObject = reference.Transform;
+        scroll.visualStaff = view;
+        return view;
+    }
+
+    // Kept at the right end of the drawn staff: jumps to the score's last position, where a new block starts.
+    private static void EndButton(VisualStaff treble, MainScore score)
+    {
+        Button end = Widgets.Button(treble.GameObject, "Final del pentagrama", "", 0, 0, 56, 56, Theme.Secondary, "arrow_right");
+        end.Transform.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        end.Transform.AnchoredPosition = new Vector2(0, 2.5f * Style.StaffSpace + 8);
+        end.GameObject.AddComponent<MoveToStaffFinal>();
+        end.OnClick.AddListener(() =>
         {
-            var line = Widgets.Box(row, "Línea " + (i + 1), 0, i * StaffSpace - 1, ScoreWidth, 2).AddComponent<Image>();
-            line.Color = Theme.Ink;
-            line.RaycastTarget = false;
-        }
-        Picture? picture = Widgets.Picture(row, "notation/" + clef);
-        var image = Widgets.Box(row, "Clave", 8, 0, 60, 60).AddComponent<Image>();
-        image.Picture = picture;
-        image.Color = Theme.Ink;
-        image.RaycastTarget = false;
-        if (picture is not null)
-        {
-            // Notation pictures are 40 px per staff space.
-            float scale = StaffSpace / 40f;
-            image.Transform.SizeDelta = new System.Numerics.Vector2(picture.Width * scale, picture.Height * scale);
-            image.Transform.AnchoredPosition = new System.Numerics.Vector2(10, 2 * StaffSpace - picture.Height * scale / 2 + clefOffset);
-        }
+            Staff s = score.BaseStaff;
+            if (s.blocks.Count == 0) return;
+            int last = s.blocks.Count - 1;
+            score.MainCursor.SetCursor(last, s.blocks[last].GetLastMeasureEnd());
+        });
+    }
+
+    private static void CursorLine(GameObject area)
+    {
+        var line = Widgets.Box(area, "Cursor", CursorX - 2, 12, 4, AreaH - 24).AddComponent<Image>();
+        line.Color = new Color(0.15f, 0.39f, 0.66f, 0.55f);
+        line.RaycastTarget = false;
     }
 
     private static void Navigation(GameObject card, MainScore score)
@@ -67,12 +110,19 @@ public static class MainStaffPanel
     private static void Hold(Button button, Action action) =>
         button.GameObject.AddComponent<ExecuteEventOnClick>().OnClickOrHold.Add(action);
 
-    private static void Editing(GameObject card)
+    private static void Editing(GameObject console, GameObject card)
     {
+        GameObject selection = console.CreateChild("Selección");
+        selection.AddComponent<SelectionManager>();
+        var eraser = selection.AddComponent<Eraser>();
+        var length = selection.AddComponent<ModifyChordLength>();
+        selection.AddComponent<MoveCursorToSelection>();
+
         GameObject panel = Widgets.Box(card, "uiPanelEdicionNotas", MainScene.StaffW - 16 - 600, 12, 600, 72);
-        Widgets.Button(panel, "uiBorrar", "Borrar", 0, 0, 188, 72, Theme.Record, "eraser");
-        GameObject length = Widgets.Box(panel, "uiBotonCambiarLongitudNota", 204, 0, 396, 72);
-        Widgets.Button(length, "Acortar", "Acortar", 0, 0, 190, 72, Theme.Secondary, "shorten");
-        Widgets.Button(length, "Alargar", "Alargar", 206, 0, 190, 72, Theme.Secondary, "lengthen");
+        panel.AddComponent<ShowIffSelection>();
+        Widgets.Button(panel, "uiBorrar", "Borrar", 0, 0, 188, 72, Theme.Record, "eraser").OnClick.AddListener(eraser.EraseSelectedNotes);
+        GameObject lengths = Widgets.Box(panel, "uiBotonCambiarLongitudNota", 204, 0, 396, 72);
+        Widgets.Button(lengths, "Acortar", "Acortar", 0, 0, 190, 72, Theme.Secondary, "shorten").OnClick.AddListener(() => length.ModifyCurrentChordLength(-1));
+        Widgets.Button(lengths, "Alargar", "Alargar", 206, 0, 190, 72, Theme.Secondary, "lengthen").OnClick.AddListener(() => length.ModifyCurrentChordLength(1));
     }
 }

@@ -14,7 +14,7 @@ public static class MainTransportPanel
         PlayAndRecordConsole console = wiring.PlayAndRecord;
         GameObject panel = Widgets.Panel(wiring.Console, "uiPanelGrabacion", MainScene.SideX, Y, MainScene.SideW, H, "Grabación");
 
-        Button record = Widgets.Button(panel, "uiGrabar", "Grabar", 16, 16, 224, 80, Theme.Record, "record", 30);
+        Button record = Widgets.Button(panel, "uiGrabar", "Grabar", 16, 16, 224, 80, Theme.Record, "record", 28);
         var toggleRecording = record.GameObject.AddComponent<ToggleRecording>();
         toggleRecording.console = console;
         record.OnClick.AddListener(toggleRecording.Toggle);
@@ -26,7 +26,7 @@ public static class MainTransportPanel
         recordPicture.SpriteReady = Widgets.Picture(panel, "icons/metronome");
         recordPicture.SpriteRecording = Widgets.Picture(panel, "icons/stop");
 
-        Button play = Widgets.Button(panel, "uiReproducir", "Escuchar", 256, 16, 224, 80, Theme.Play, "play", 30);
+        Button play = Widgets.Button(panel, "uiReproducir", "Escuchar", 256, 16, 224, 80, Theme.Play, "play", 28);
         var togglePlaying = play.GameObject.AddComponent<TogglePlaying>();
         togglePlaying.console = console;
         play.OnClick.AddListener(togglePlaying.Toggle);

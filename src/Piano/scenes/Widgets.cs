@@ -128,6 +128,19 @@ public static class Widgets
         return field;
     }
 
+    /// <summary>Gives a slider the theme's pictures: a rounded knob and fill in the primary colour.</summary>
+    public static void Skin(Slider slider)
+    {
+        foreach (RectTransform? part in new[] { slider.HandleRect, slider.FillRect })
+        {
+            if (part?.GameObject.GetComponent<Image>() is not { } image) continue;
+            image.Picture = Picture(part.GameObject, Theme.Primary);
+            image.Type = ImageType.Sliced;
+            image.Border = new Vector4(Theme.SliceBorder);
+            image.Color = Color.White;
+        }
+    }
+
     /// <summary>The skinned picture behind everything, covering the canvas.</summary>
     public static Image Backdrop(GameObject canvas)
     {

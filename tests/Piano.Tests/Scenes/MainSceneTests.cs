@@ -3,6 +3,7 @@ using PianoDigital.Recording;
 using Tavro.Engine;
 using Tavro.Engine.Resources;
 using Tavro.Engine.UI;
+using Visualization.VisualStaff;
 
 namespace Piano.Tests.Scenes;
 
@@ -107,6 +108,37 @@ public class MainSceneTests
         _app.Host.RunFor(2.5);
         Assert.Equal(["C5", "G3"], played);
         Assert.True(_app.Host.Audio.Captured.Peak() > 0.05f, "playback is silent");
+        Assert.Empty(_app.Faults());
+    }
+
+    [Fact]
+    public void A_recorded_note_is_drawn_then_selected_lengthened_and_erased_from_the_editing_panel()
+    {
+        _app.Click("uiGrabar");
+        _app.Host.RunUntil(() => _app.Find("Mano derecha/Grabador").GetComponent<Staff_Recorder>()!.Enabled, maxFrames: 400);
+        _app.Hold("A4", 0.98);
+        _app.Click("uiGrabar");
+        _app.Host.Step();
+        Assert.False(_app.Find("uiPanelEdicionNotas").ActiveSelf); // nothing selected yet
+
+        _app.Host.Click(Head(new Note(NoteName.A, 4)));
+        Assert.True(_app.Find("uiPanelEdicionNotas").ActiveSelf);
+        _app.Click("Alargar");
+        _app.Host.Step();
+        Assert.Equal(6, _app.Treble.blocks[0].GetChordAt(0)!.length);
+
+        _app.Click("uiBorrar");
+        _app.Host.Step();
+        Assert.Empty(_app.Treble.blocks[0].GetChords());
+        Assert.Empty(_app.Faults());
+    }
+
+    // The drawn head of a note on the treble staff: the picture that catches the pointer.
+    private GameObject Head(Note note)
+    {
+        var record = _app.Find("Clave de sol").GetComponentsInChildren<VisualChordNoteMetadata>()
+            .First(m => m.note == note);
+        return record.GameObject.GetComponentsInChildren<Image>().First(i => i.RaycastTarget).GameObject;
     }
 
     [Fact]
