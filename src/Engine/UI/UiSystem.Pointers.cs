@@ -6,6 +6,7 @@ public sealed partial class UiSystem
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<GameObject> _chain = new();
+    private readonly HashSet<Component> _failedFilters = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>How far (canvas units) a pressed pointer moves before a drag begins, unless the drag handler turned the threshold off.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -272,11 +273,24 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private static bool PassesFilters(GameObject node, Vector2 point)
+    private bool PassesFilters(GameObject node, Vector2 point)
     {
         for (var n = node; n is not null; n = n.Parent)
             foreach (var c in n.ComponentList)
-                if (c is IHitFilter f && c.IsActiveAndEnabled && !f.IsHitValid(point)) return false;
+            {
+                if (c is not IHitFilter f || !c.IsActiveAndEnabled) continue;
+                bool valid;
+                try
+                {
+                    valid = f.IsHitValid(point);
+                }
+                catch (Exception ex)
+                {
+                    if (_failedFilters.Add(c)) _runtime.Log.Exception(ex, $"Hit filter {c.GetType().Name} on '{n.Path}' (reported once)");
+                    valid = false; // a filter that fails lets the pointer through
+                }
+                if (!valid) return false;
+            }
         return true;
     }
 

@@ -137,6 +137,19 @@ public class DrawListTests
     }
 
     [Fact]
+    public void AGraphicThatFailsToDrawIsLeftOutAndLogged()
+    {
+        var s = new UiScene();
+        s.Ui.TextMeasurer = new FailingMeasurer("☃");
+        s.Box("ok", new Rect(0, 0, 200, 50)).AddComponent<Label>().Text = "bien";
+        s.Box("broken", new Rect(0, 100, 200, 50)).AddComponent<Label>().Text = "☃";
+        s.ImageBox("after", new Rect(0, 200, 10, 10));
+        s.Host.Step();
+        Assert.Equal(["ok", "after"], s.DrawnNames());
+        Assert.True(s.Host.LogSink.Contains("no glyphs for ☃"));
+    }
+
+    [Fact]
     public void UnchangedTreesAreNotRebuiltAndAChangeRebuildsOnlyItsTree()
     {
         var s = new UiScene();

@@ -18,6 +18,7 @@ public class PointerDispatchTests
     [InlineData("inactive", "bottom")]
     [InlineData("transparent group", "top")] // invisible but still blocking, as groups are
     [InlineData("empty label", "touch area")] // draws nothing, still catches
+    [InlineData("failing filter", "bottom")]   // logged, and the pointer passes
     public void TopmostAcceptedGraphicWins(string setup, string expected)
     {
         var s = new UiScene();
@@ -32,6 +33,7 @@ public class PointerDispatchTests
                 break;
             case "group": holder.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
             case "filter": holder.AddComponent<RefuseAllHits>(); break;
+            case "failing filter": holder.AddComponent<ThrowingHitFilter>(); break;
             case "not target": top.RaycastTarget = false; break;
             case "inactive": holder.SetActive(false); break;
             case "transparent group": holder.AddComponent<CanvasGroup>().Alpha = 0; break;

@@ -97,7 +97,17 @@ internal sealed class BatchBuilder
             _clip = clip;
             _rotation = rotation;
             _scale = scale;
-            g.Emit(this, tint);
+            try
+            {
+                g.Emit(this, tint);
+            }
+            catch (Exception ex)
+            {
+                // A graphic that cannot be drawn (a failing text measurer, say) is left out alone.
+                _batch.Count = g.EmittedFirst;
+                g.Log.Exception(ex, $"Drawing {g.GetType().Name} on '{node.Path}'");
+                continue;
+            }
             g.EmittedCount = _batch.Count - g.EmittedFirst;
             g.EmittedAlpha = alpha;
         }
