@@ -176,7 +176,11 @@ public sealed partial class UiSystem
         }
     }
 
-    private void ResetPointers() => _pointers.Clear();
+    private void ResetPointers()
+    {
+        _pointers.Clear();
+        _failedFilters.Clear();
+    }
 
     private void ForgetDisabled(Component component)
     {
