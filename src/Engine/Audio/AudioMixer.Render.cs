@@ -7,6 +7,7 @@ public sealed partial class AudioMixer
     private const float LimiterThreshold = 0.95f;
     private const float LimiterReleaseSeconds = 0.15f;
     private const double LimiterHoldSeconds = 0.03; // longer than a cycle of the lowest piano notes
+    private const float LimiterReleaseFloor = 1e-6f;
 
     private readonly MixerVoice[] _voices;
     private readonly int _rampFrames;
@@ -40,11 +41,15 @@ public sealed partial class AudioMixer
         {
             int frames = stereo.Length / 2;
             ApplyCommands();
+            bool anyVoice = false;
             for (int slot = 0; slot < _voices.Length; slot++)
             {
-                if (_voices[slot].Active) MixVoice(slot, stereo, frames, startTime);
+                if (!_voices[slot].Active) continue;
+                anyVoice = true;
+                MixVoice(slot, stereo, frames, startTime);
             }
-            ApplyMasterAndLimiter(stereo, frames);
+            // Silence through a settled master and limiter stays silence: skip the per-frame pass.
+            if (anyVoice || _masterRampRemaining > 0 || _limiterGain != 1f) ApplyMasterAndLimiter(stereo, frames);
             Capture.WriteFromAudioThread(stereo[..(frames * 2)]);
         }
         finally
@@ -226,7 +231,9 @@ public sealed partial class AudioMixer
                 _limiterHold = _limiterHoldFrames;
             }
             else if (_limiterHold > 0) _limiterHold--;
-            else limiter = MathF.Min(wanted, limiter + (1f - limiter) * _limiterRelease);
+            // The floor on the step lets the release reach unity: the exponential alone stalls a
+            // few ulps short of it in float.
+            else limiter = MathF.Min(wanted, limiter + MathF.Max((1f - limiter) * _limiterRelease, LimiterReleaseFloor));
             stereo[2 * i] = Math.Clamp(left * limiter, -1f, 1f);
             stereo[2 * i + 1] = Math.Clamp(right * limiter, -1f, 1f);
         }

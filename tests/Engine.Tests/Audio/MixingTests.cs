@@ -97,6 +97,17 @@ public class MixingTests
     }
 
     [Fact]
+    public void AfterALoudChordTheLimiterLetsGoCompletely()
+    {
+        var audio = new OfflineAudio();
+        for (int i = 0; i < 4; i++) audio.Mixer.Play(TestClips.Sine(440, 0.2, 48000, 0.45f), 1f);
+        audio.Run(3);
+        audio.Mixer.Play(TestClips.Constant(0.5f, 4800), 1f);
+        audio.Run(0.05);
+        Assert.Equal(0.5f, audio.Recorded.Left(audio.Recorded.Frames - 1000), 6);
+    }
+
+    [Fact]
     public void StaleHandleDoesNotTouchTheVoiceThatReusedItsSlot()
     {
         var audio = new OfflineAudio(voices: 1);
