@@ -38,6 +38,7 @@ public class InjectionBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
+        _host.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         if (WithInjection) _host.WithServices();
         _host.LoadScene("Main", scene =>
         {

@@ -28,6 +28,7 @@ public class PulseBenchmark
         staff.AddBlock(new Signature(4, 4), 120);
 
         _host = new HeadlessHost();
+        _host.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         AdaptedPulseGenerator generator = null!;
         _host.LoadScene("Bench", scene =>
         {
@@ -43,6 +44,7 @@ public class PulseBenchmark
         generator.Enabled = true;
 
         _idleHost = new HeadlessHost();
+        _idleHost.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         _idleHost.LoadScene("Idle", scene => scene.CreateObject("Nothing"));
         _idleHost.Step();
 

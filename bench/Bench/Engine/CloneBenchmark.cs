@@ -19,6 +19,7 @@ public class CloneBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
+        _host.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         _parent = _host.CreateObject("staff");
         _template = TemplateFactory.Build(_host.Scene, objects: 25);
         _template.SetActive(true);

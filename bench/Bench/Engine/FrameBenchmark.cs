@@ -20,6 +20,7 @@ public class FrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
+        _host.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         var root = _host.CreateObject("root");
         for (int i = 0; i < 1000; i++)
         {

@@ -33,6 +33,7 @@ public class SkinSwitchBenchmark
         }
 
         _host = new HeadlessHost().WithServices(assetsFolder: _assets);
+        _host.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         // One-pixel pictures named after the file: decoding is not what is measured here.
         _host.Runtime.Resources.Register<Picture>([".png"], file => new Picture(file.Name, 1, 1, [255, 255, 255, 255]));
         _host.LoadScene("Skins", scene =>

@@ -27,6 +27,7 @@ public class UiFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
+        _host.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         var canvas = _host.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         for (int p = 0; p < 200; p++)

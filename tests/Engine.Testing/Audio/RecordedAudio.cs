@@ -28,7 +28,7 @@ public sealed class RecordedAudio
     public void Append(ReadOnlySpan<float> stereo, double startTime)
     {
         if (double.IsNaN(StartTime)) StartTime = startTime;
-        foreach (float s in stereo) _samples.Add(s);
+        _samples.AddRange(stereo);
     }
 
     public void Clear()
