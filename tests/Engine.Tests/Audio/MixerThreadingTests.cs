@@ -90,12 +90,20 @@ public class MixerThreadingTests
         }
 
         // And the mix is what the last commands say: every live voice at its last volume.
+        // While the renderer lags, stopped voices hold every slot and the sending can stop the
+        // last live one, so the random run may end with none; one more then keeps the check real.
+        if (live.Count == 0)
+        {
+            var last = mixer.Play(clips[0], 0.5f);
+            Assert.True(last.IsValid, "no slot free once every command was applied");
+            live[0] = (last, 0.5f);
+        }
         // Scheduled starts lie within the first second, so render past it first.
         time = Math.Max(time, 1.0);
         mixer.Render(buffer, time);
         mixer.Render(buffer, time + 256 / 48000.0);
         float expectedLevel = live.Values.Where(v => mixer.IsPlaying(v.Voice)).Sum(v => v.Volume) / 64;
-        Assert.True(expectedLevel > 0, "the clips ran out before the check");
+        Assert.True(expectedLevel > 0, $"the clips ran out before the check: audio time {time:0.00} s, {live.Count} live");
         Assert.Equal(Math.Min(expectedLevel, 0.95f), buffer[510], 3);
     }
 
