@@ -1,3 +1,4 @@
+using System.Globalization;
 using PianoDigital.Recording;
 using PianoDigital.Timing;
 using Tavro.Engine;
@@ -23,10 +24,15 @@ public class ConsoleStatusView : Component
 
     protected override void Start()
     {
+        if (console is not null) console.OnStatusChanged += LogStatus;
         if (console is not null) console.OnStatusChanged += Refresh;
         if (countIn is not null) countIn.StatusChange += Refresh;
         Refresh();
     }
+
+    // One line per transport change, on the clock the captured sound is timed by: what a run did, and when.
+    private void LogStatus() =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Console: {console!.Status} at clock {Runtime.Clock.Now:0.000000} s"));
 
     public void Refresh()
     {

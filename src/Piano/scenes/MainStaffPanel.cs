@@ -113,14 +113,19 @@ public static class MainStaffPanel
     private static void Editing(GameObject console, GameObject card)
     {
         GameObject selection = console.CreateChild("Selección");
-        selection.AddComponent<SelectionManager>();
+        var selected = selection.AddComponent<SelectionManager>();
         var eraser = selection.AddComponent<Eraser>();
         var length = selection.AddComponent<ModifyChordLength>();
         selection.AddComponent<MoveCursorToSelection>();
 
         GameObject panel = Widgets.Box(card, "uiPanelEdicionNotas", MainScene.StaffW - 16 - 600, 12, 600, 72);
         panel.AddComponent<ShowIffSelection>();
-        Widgets.Button(panel, "uiBorrar", "Borrar", 0, 0, 188, 72, Theme.Record, "eraser").OnClick.AddListener(eraser.EraseSelectedNotes);
+        // Once its notes are gone nothing is selected any more: say so, and the panel hides.
+        Widgets.Button(panel, "uiBorrar", "Borrar", 0, 0, 188, 72, Theme.Record, "eraser").OnClick.AddListener(() =>
+        {
+            eraser.EraseSelectedNotes();
+            selected.NotifySelection(null);
+        });
         GameObject lengths = Widgets.Box(panel, "uiBotonCambiarLongitudNota", 204, 0, 396, 72);
         Widgets.Button(lengths, "Acortar", "Acortar", 0, 0, 190, 72, Theme.Secondary, "shorten").OnClick.AddListener(() => length.ModifyCurrentChordLength(-1));
         Widgets.Button(lengths, "Alargar", "Alargar", 206, 0, 190, 72, Theme.Secondary, "lengthen").OnClick.AddListener(() => length.ModifyCurrentChordLength(1));

@@ -44,4 +44,28 @@ public sealed class PngPixels
             }
         return n;
     }
+
+    /// <summary>Pixels inside a rectangle (from the top-left) that match a test.</summary>
+    public int Count(Tavro.Engine.Rect r, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+                if (test(At(x, y))) n++;
+        return n;
+    }
+
+    /// <summary>Pixels inside a rectangle that differ clearly between two screenshots of the same size.</summary>
+    public int Differs(PngPixels other, Tavro.Engine.Rect r)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+            {
+                var a = At(x, y);
+                var b = other.At(x, y);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 90) n++;
+            }
+        return n;
+    }
 }

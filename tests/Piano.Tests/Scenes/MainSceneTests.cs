@@ -130,6 +130,7 @@ public class MainSceneTests
         _app.Click("uiBorrar");
         _app.Host.Step();
         Assert.Empty(_app.Treble.blocks[0].GetChords());
+        Assert.False(_app.Find("uiPanelEdicionNotas").ActiveSelf); // nothing left selected
         Assert.Empty(_app.Faults());
     }
 
