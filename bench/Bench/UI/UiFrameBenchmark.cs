@@ -9,18 +9,19 @@ namespace Bench.UI;
 /// <summary>
 /// A frame over a static tree of 20,200 UI objects (200 panels of 50 images and 50 labels, no
 /// per-frame components). Goal: a still frame (layout, draw list, hit caches warm) under 1 ms.
-/// Also measured: the same with a mouse move (one hit test over every target), and a frame in
-/// which one image changed colour (patched in place), and one in which one image moved, so its
-/// tree is rebuilt.
-/// Measured (short job, a busy 15-core machine): still frame ≈ 15–35 µs, with a mouse move ≈ 65–90 µs,
-/// one colour change ≈ 20–40 µs, one image moved ≈ 2.5 ms (the whole 20,000-graphic tree is rebuilt;
-/// no allocations in any of them).
+/// Also measured: the same with a mouse move (one hit test over every target), one image changing
+/// colour (patched in place), one image or one panel of 100 graphics moving (only that subtree is
+/// emitted again), and a group change that rebuilds the whole tree.
+/// Measured (short job, a busy 15-core machine, medians): still 13 µs, mouse move 61 µs, colour 13 µs,
+/// image moved 14 µs, panel moved 47 µs, full rebuild 2.6 ms; no allocations.
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBenchmark
 {
     private HeadlessHost _host = null!;
     private Image _moving = null!;
+    private CanvasGroup _group = null!;
+    private GameObject _panel = null!;
     private float _x;
 
     [GlobalSetup]
@@ -45,7 +46,9 @@ public class UiFrameBenchmark
                 label.Text = "n" + i;
                 if (p == 0 && i == 0) _moving = image;
             }
+            if (p == 1) _panel = panel;
         }
+        _group = canvas.CreateChild("group").AddComponent<CanvasGroup>();
         _host.RunFrames(3);
     }
 
@@ -73,6 +76,22 @@ public class UiFrameBenchmark
     {
         _x = _x > 80 ? 0 : _x + 1;
         _moving.Color = new Color(_x / 80f, 0.4f, 0.8f);
+        _host.Step();
+    }
+
+    [Benchmark]
+    public void FrameAfterAPanelMoved()
+    {
+        _x = _x > 80 ? 0 : _x + 1;
+        _panel.Transform.AnchoredPosition = new Vector2(96 + _x, 0);
+        _host.Step();
+    }
+
+    /// <summary>A group's opacity changes: the whole tree is built again.</summary>
+    [Benchmark]
+    public void FrameWithFullRebuild()
+    {
+        _group.Alpha = _group.Alpha == 1f ? 0.5f : 1f;
         _host.Step();
     }
 

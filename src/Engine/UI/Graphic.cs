@@ -47,6 +47,9 @@ public abstract class Graphic : Component, IUiElement
     internal int EmittedFirst;
     internal int EmittedCount;
     internal float EmittedAlpha; // the group opacity it was drawn under; 0: not drawn at all
+    internal int EmittedHit;      // where its hit candidate went (or would have gone)
+    internal int EmittedHitCount;
+    internal int EmittedCulled;   // how many of its shapes were culled
 
     /// <summary>Whether the commands of the last build still belong to this graphic as it was.</summary>
     internal bool CanPatch(DrawBatch batch) =>

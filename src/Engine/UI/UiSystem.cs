@@ -63,6 +63,7 @@ public sealed partial class UiSystem : ITreeWatch
         public readonly DrawBatch Batch = new(root);
         public readonly List<HitCandidate> Hits = new();
         public readonly List<Graphic> Patches = new();
+        public readonly List<GameObject> Moved = new();
         public bool Dirty = true;
     }
 
@@ -79,6 +80,7 @@ public sealed partial class UiSystem : ITreeWatch
     internal void MarkPatch(Graphic graphic)
     {
         _changedSinceHover = true;
+        if (FullRebuildsOnly) { MarkDirty(graphic.GameObject); return; }
         if (!_roots.TryGetValue(RootOf(graphic.GameObject), out var cache) || cache.Dirty) return;
         if (graphic.CanPatch(cache.Batch)) cache.Patches.Add(graphic);
         else cache.Dirty = true;
@@ -99,14 +101,32 @@ public sealed partial class UiSystem : ITreeWatch
     private RootCache Fresh(GameObject root)
     {
         if (!_roots.TryGetValue(root, out var cache)) _roots[root] = cache = new RootCache(root);
+        if (!cache.Dirty && cache.Moved.Count > 0) ApplyMoves(cache);
         if (!cache.Dirty && cache.Patches.Count > 0) ApplyPatches(cache);
         if (cache.Dirty)
         {
             cache.Dirty = false;
             cache.Patches.Clear();
+            cache.Moved.Clear();
             _builder.Build(cache.Batch, cache.Hits, _runtime.CanvasSize);
         }
         return cache;
+    }
+
+    /// <summary>Rectangles moved under some objects: only their subtrees are emitted again, where they can be.</summary>
+    private void ApplyMoves(RootCache cache)
+    {
+        foreach (var node in cache.Moved)
+        {
+            if (node.IsDestroyed || !ReferenceEquals(RootOf(node), cache.Batch.Root)
+                || !_builder.TryRebuildSubtree(cache.Batch, cache.Hits, node, _runtime.CanvasSize))
+            {
+                cache.Dirty = true;
+                break;
+            }
+        }
+        cache.Moved.Clear();
+        if (!cache.Dirty) cache.Batch.PartialBuildCount++;
     }
 
     private static void ApplyPatches(RootCache cache)
@@ -167,5 +187,18 @@ public sealed partial class UiSystem : ITreeWatch
 
     void ITreeWatch.HierarchyChanged(GameObject node) => MarkDirty(node);
 
-    void ITreeWatch.LayoutChanged(GameObject node) => MarkDirty(node);
+    /// <summary>Tests compare incremental work against this: every change rebuilds its whole tree.</summary>
+    internal bool FullRebuildsOnly { get; set; }
+
+    /// <summary>The hit candidates of a tree, for tests.</summary>
+    internal IReadOnlyList<HitCandidate> HitsOf(GameObject node) => Fresh(RootOf(node)).Hits;
+
+    void ITreeWatch.LayoutChanged(GameObject node)
+    {
+        _changedSinceHover = true;
+        if (FullRebuildsOnly) { MarkDirty(node); return; }
+        if (!_roots.TryGetValue(RootOf(node), out var cache) || cache.Dirty) return;
+        if (cache.Moved.Count > 64) cache.Dirty = true; // many scattered moves: one rebuild is cheaper
+        else cache.Moved.Add(node);
+    }
 }

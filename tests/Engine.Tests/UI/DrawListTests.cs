@@ -160,14 +160,15 @@ public class DrawListTests
         s.Host.Step();
         var mine = s.Ui.GetBatch(s.Canvas);
         var theirs = s.Ui.GetBatch(other);
-        int before = mine.BuildCount, theirsBefore = theirs.BuildCount;
+        int before = mine.BuildCount, theirsBefore = theirs.BuildCount, partialBefore = mine.PartialBuildCount;
 
         s.Host.RunFrames(3);
         Assert.Equal(before, mine.BuildCount);
 
         image.Transform.AnchoredPosition = new Vector2(50, 0);
         s.Host.Step();
-        Assert.Equal(before + 1, mine.BuildCount);
+        Assert.Equal(before, mine.BuildCount); // only the moved subtree was emitted again
+        Assert.Equal(partialBefore + 1, mine.PartialBuildCount);
         Assert.Equal(theirsBefore, theirs.BuildCount);
         Assert.Equal(new Rect(50, 0, 10, 10), s.Host.DrawList.AllCommands().First().Bounds);
 
@@ -215,7 +216,7 @@ public class DrawListTests
         { "state tint", true },
         { "fade out", false },          // the quad disappears: culling and hits follow a rebuild
         { "sliced picture", false },    // slices depend on the picture's size
-        { "colour, then move", false },
+        { "colour, then move", true },  // the moved subtree alone is emitted again
     };
 
     [Theory]

@@ -12,6 +12,10 @@ internal sealed class BatchBuilder
 {
     private DrawBatch _batch = null!;
     private List<HitCandidate> _hits = null!;
+    private int _hitBase;
+    private readonly List<HitCandidate> _scratchHits = new();
+    private readonly List<Graphic> _subtreeGraphics = new();
+    private readonly List<GameObject> _ancestors = new();
     private Rect _clip;
     private float _rotation;
     private Vector2 _scale;
@@ -25,10 +29,93 @@ internal sealed class BatchBuilder
         batch.BuildCount++;
         var root = batch.Root;
         batch.Canvas = root.GetComponent<Canvas>();
+        _hitBase = 0;
         Visit(root, new Rect(0, 0, canvasSize.X, canvasSize.Y), 1f, true, 0f, Vector2.One);
         batch.Trim();
         _batch = null!;
         _hits = null!;
+    }
+
+    /// <summary>
+    /// Re-emits the subtree of <paramref name="node"/> (whose rectangles moved) over its own
+    /// commands and hit candidates. Only for subtrees without masks or groups whose graphics all
+    /// come from the current build, and only when the result fills exactly the same slots; false
+    /// otherwise, and the caller rebuilds the whole tree (the batch may be spoiled by then).
+    /// </summary>
+    public bool TryRebuildSubtree(DrawBatch batch, List<HitCandidate> hits, GameObject node, Vector2 canvasSize)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed || node.Destroying) return true; // draws nothing either way
+        _subtreeGraphics.Clear();
+        if (!CollectSubtree(node, batch)) return false;
+        if (_subtreeGraphics.Count == 0) return true;
+        var first = _subtreeGraphics[0];
+        var last = _subtreeGraphics[^1];
+        int cmdStart = first.EmittedFirst, cmdEnd = last.EmittedFirst + last.EmittedCount;
+        int hitStart = first.EmittedHit, hitEnd = last.EmittedHit + last.EmittedHitCount;
+        int oldCulled = 0;
+        foreach (var g in _subtreeGraphics) oldCulled += g.EmittedCulled;
+
+        // What the ancestors hand down, applied from the root down as a full build does.
+        _ancestors.Clear();
+        for (var a = node.Parent; a is not null; a = a.Parent) _ancestors.Add(a);
+        var clip = new Rect(0, 0, canvasSize.X, canvasSize.Y);
+        float alpha = 1f, rotation = 0f;
+        bool blocks = true;
+        var scale = Vector2.One;
+        for (int i = _ancestors.Count - 1; i >= 0; i--)
+        {
+            var a = _ancestors[i];
+            rotation += a.Transform.LocalRotation;
+            scale *= a.Transform.LocalScale;
+            foreach (var c in a.ComponentList)
+            {
+                if (c is CanvasGroup g && g.IsActiveAndEnabled)
+                {
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                }
+                else if (c is RectMask m && m.IsActiveAndEnabled && !TryIntersect(clip, a.Transform.WorldRect, out clip)) return false;
+            }
+        }
+
+        int count = batch.Count, culled = batch.CulledCount;
+        _batch = batch;
+        _hits = _scratchHits;
+        _scratchHits.Clear();
+        _hitBase = hitStart;
+        batch.Count = cmdStart;
+        batch.CulledCount = 0;
+        Visit(node, clip, alpha, blocks, rotation, scale);
+        bool fits = batch.Count == cmdEnd && _scratchHits.Count == hitEnd - hitStart;
+        int newCulled = batch.CulledCount;
+        batch.Count = Math.Max(count, batch.Count);
+        batch.CulledCount = culled - oldCulled + newCulled;
+        _batch = null!;
+        _hits = null!;
+        if (!fits) return false;
+        batch.Count = count;
+        for (int i = 0; i < _scratchHits.Count; i++) hits[hitStart + i] = _scratchHits[i];
+        return true;
+    }
+
+    /// <summary>The subtree's graphics in drawing order; false when it holds a mask or group, or a graphic the current build did not place.</summary>
+    private bool CollectSubtree(GameObject node, DrawBatch batch)
+    {
+        if (!node.ActiveInHierarchy) return true;
+        foreach (var c in node.ComponentList)
+        {
+            if (c is CanvasGroup or RectMask) return false;
+            if (c is Graphic g && g.IsActiveAndEnabled)
+            {
+                if (!ReferenceEquals(g.EmittedBatch, batch) || g.EmittedBuild != batch.BuildCount) return false;
+                _subtreeGraphics.Add(g);
+            }
+        }
+        var children = node.ChildList;
+        if (children is not null)
+            foreach (var child in children)
+                if (!CollectSubtree(child, batch)) return false;
+        return true;
     }
 
     private void Visit(GameObject node, Rect clip, float alpha, bool blocks, float rotation, Vector2 scale)
@@ -81,7 +168,13 @@ internal sealed class BatchBuilder
                 MeasureNode(node);
                 measured = true;
             }
-            if (blocks && g.RaycastTarget && TryIntersect(clip, _nodeBounds, out var hitBox)) _hits.Add(new HitCandidate(g, hitBox));
+            g.EmittedHit = _hitBase + _hits.Count;
+            g.EmittedHitCount = 0;
+            if (blocks && g.RaycastTarget && TryIntersect(clip, _nodeBounds, out var hitBox))
+            {
+                _hits.Add(new HitCandidate(g, hitBox));
+                g.EmittedHitCount = 1;
+            }
             var tint = g.Color * g.StateTint;
             tint = tint with { A = tint.A * alpha };
             g.EmittedBatch = _batch;
@@ -89,11 +182,14 @@ internal sealed class BatchBuilder
             g.EmittedFirst = _batch.Count;
             g.EmittedCount = 0;
             g.EmittedAlpha = 0;
+            g.EmittedCulled = 0;
             if (tint.A <= 0f)
             {
                 _batch.CulledCount++;
+                g.EmittedCulled = 1;
                 continue;
             }
+            int culledBefore = _batch.CulledCount;
             _clip = clip;
             _rotation = rotation;
             _scale = scale;
@@ -109,6 +205,7 @@ internal sealed class BatchBuilder
                 continue;
             }
             g.EmittedCount = _batch.Count - g.EmittedFirst;
+            g.EmittedCulled = _batch.CulledCount - culledBefore;
             g.EmittedAlpha = alpha;
         }
         _node = null;

@@ -24,6 +24,9 @@ public sealed class DrawBatch
     /// <summary>How many times this batch was rebuilt: tests check that unchanged trees are not.</summary>
     public int BuildCount { get; internal set; }
 
+    /// <summary>How many times only moved subtrees were emitted again instead of rebuilding.</summary>
+    public int PartialBuildCount { get; internal set; }
+
     /// <summary>How many times colours or pictures were rewritten in place instead of rebuilding.</summary>
     public int PatchCount { get; internal set; }
 
