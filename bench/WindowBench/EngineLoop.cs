@@ -20,12 +20,11 @@ public static class EngineLoop
         var icons = Directory.GetFiles(Path.Combine(assets, "icons"), "*.png").Order().Select(f => runtime.Resources.LoadPicture("icons/" + Path.GetFileNameWithoutExtension(f))).ToArray();
         runtime.LoadScene("Bench", scene =>
         {
+            // The camera clears to the background colour, as the plain loop does.
+            var camera = scene.CreateObject("Camera").AddComponent<Camera>();
+            camera.BackgroundColor = Color.FromBytes(245, 243, 236);
             var root = scene.CreateObject("Canvas");
             root.AddComponent<Canvas>();
-            var background = root.CreateChild("Fondo");
-            background.Transform.SetAnchors(Vector2.Zero, Vector2.One);
-            background.Transform.SizeDelta = Vector2.Zero;
-            background.AddComponent<Image>().Color = Color.FromBytes(245, 243, 236);
             foreach (var s in bench.Sprites)
             {
                 var o = root.CreateChild("P");

@@ -10,6 +10,7 @@ namespace Tavro.Engine.Raylib.Input;
 public sealed class KeyboardTracker
 {
     private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _letGo = new(); // released by us while the platform still says down
 
     public IReadOnlyCollection<Key> Held => _held;
 
@@ -19,9 +20,11 @@ public sealed class KeyboardTracker
     /// <param name="input">Where the events go.</param>
     public void Poll(IEnumerable<Key> pressed, Func<Key, bool> isDown, IEnumerable<Key> candidates, Tavro.Engine.Input input)
     {
+        if (_letGo.Count > 0) _letGo.RemoveWhere(k => !isDown(k));
         foreach (var key in pressed)
         {
             if (key == Key.None) continue;
+            _letGo.Remove(key);
             // Pressed again while we thought it held: it was released in between.
             if (_held.Contains(key)) input.QueueKeyUp(key);
             input.QueueKeyDown(key);
@@ -29,7 +32,7 @@ public sealed class KeyboardTracker
         }
         foreach (var key in candidates)
         {
-            if (key == Key.None || _held.Contains(key) || !isDown(key)) continue;
+            if (key == Key.None || _held.Contains(key) || _letGo.Contains(key) || !isDown(key)) continue;
             input.QueueKeyDown(key);
             _held.Add(key);
         }
@@ -42,10 +45,17 @@ public sealed class KeyboardTracker
         }
     }
 
-    /// <summary>Lets go of every held key (the window lost focus or is closing).</summary>
+    /// <summary>
+    /// Lets go of every held key (the window lost focus or is closing), so no note stays stuck.
+    /// A key the platform still reports down stays up until it is pressed again.
+    /// </summary>
     public void ReleaseAll(Tavro.Engine.Input input)
     {
-        foreach (var key in _held) input.QueueKeyUp(key);
+        foreach (var key in _held)
+        {
+            input.QueueKeyUp(key);
+            _letGo.Add(key);
+        }
         _held.Clear();
     }
 }

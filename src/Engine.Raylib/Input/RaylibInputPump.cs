@@ -17,6 +17,7 @@ public sealed class RaylibInputPump
     private readonly List<SyntheticInput.PointerAction> _pointerActions = new();
     private readonly Key[] _candidates;
     private bool _scriptOwnsPointer;
+    private bool _focused;
 
     public RaylibInputPump(SyntheticInput? synthetic = null)
     {
@@ -28,6 +29,12 @@ public sealed class RaylibInputPump
 
     public void Poll(Tavro.Engine.Input input, IScreenMapping mapping)
     {
+        // Releases that happen while another window has the keyboard never reach us: let go of
+        // everything when the focus goes, or notes would stay stuck.
+        bool focused = IsWindowFocused();
+        if (_focused && !focused) ReleaseAll(input, mapping);
+        _focused = focused;
+
         _pressed.Clear();
         for (int k; (k = GetKeyPressed()) != 0;)
         {

@@ -49,10 +49,22 @@ public sealed class UiDrawer : IFrameDrawer
     {
         // Mirrored pictures turn their quads over; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
-        ClearBackground(Raylib_cs.Color.Black);
         CommandsDrawn = 0;
         var list = _ui.GetDrawList();
+        // Whatever no camera clears is black, not last frame's leftovers.
+        if (!ClearsWholeWindow(list, frame.ScreenSize)) ClearBackground(Raylib_cs.Color.Black);
         foreach (var pass in list.Passes) DrawPass(pass, frame.DpiScale);
+    }
+
+    private static bool ClearsWholeWindow(DrawList list, Vector2 screen)
+    {
+        foreach (var pass in list.Passes)
+        {
+            if (pass.Target is not null || !pass.ClearsColor) continue;
+            var v = pass.ViewportPixels;
+            if (v.X <= 0 && v.Y <= 0 && v.X + v.Width >= screen.X && v.Y + v.Height >= screen.Y) return true;
+        }
+        return false;
     }
 
     private void DrawPass(DrawPass pass, float windowDpi)

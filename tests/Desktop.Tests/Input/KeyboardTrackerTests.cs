@@ -68,4 +68,24 @@ public class KeyboardTrackerTests
         Assert.True(_host.Input.GetKeyUp(Key.Q) && _host.Input.GetKeyUp(Key.W));
         Assert.Empty(_tracker.Held);
     }
+
+    [Fact]
+    public void Keys_let_go_on_focus_loss_stay_up_while_still_reported_down_until_pressed_again()
+    {
+        _down.UnionWith([Key.Q, Key.W]);
+        Frame(Key.Q, Key.W);
+        _tracker.ReleaseAll(_host.Input);
+        _tracker.Poll([], _down.Contains, [Key.Q, Key.W], _host.Input); // the platform never saw them go up
+        _host.Step();
+        Assert.False(_host.Input.GetKey(Key.Q) || _host.Input.GetKey(Key.W));
+
+        _down.Remove(Key.W);
+        _tracker.Poll([Key.Q], _down.Contains, [Key.Q, Key.W], _host.Input); // Q pressed anew
+        _host.Step();
+        Assert.True(_host.Input.GetKeyDown(Key.Q));
+        _down.Add(Key.W); // W down again without a press seen: found by its state
+        _tracker.Poll([], _down.Contains, [Key.Q, Key.W], _host.Input);
+        _host.Step();
+        Assert.True(_host.Input.GetKeyDown(Key.W));
+    }
 }
