@@ -15,6 +15,22 @@ public static class DesktopApp
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
+        try
+        {
+            return Run(options, log);
+        }
+        catch (Exception e)
+        {
+            // Nothing is supposed to get here (frames, hooks and handlers are guarded); if something
+            // does, the details go to the log and the user gets a sentence, not a stack trace.
+            log.Exception(e, "Desktop app");
+            Console.Error.WriteLine("Piano Digital se ha cerrado por un error inesperado. Los detalles están en el registro (piano-digital.log).");
+            return ExitCodes.Crashed;
+        }
+    }
+
+    private static int Run(DesktopOptions options, Log log)
+    {
         var runtime = new EngineRuntime(new StopwatchClock(), log);
         EngineServices.Install(runtime, new EngineServiceOptions { IsMobile = options.Mobile, LogToFile = true });
 

@@ -6,4 +6,5 @@ public static class ExitCodes
     public const int BadArguments = 1;
     public const int NoDisplay = 2;
     public const int BadScript = 3;
+    public const int Crashed = 70;
 }
