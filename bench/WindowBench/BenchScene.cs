@@ -15,12 +15,12 @@ public sealed class BenchScene
     public static readonly string[] Texts =
         ["¿Cómo estás?", "Ñandú", "pingüino", "«árbol»", "¡Grabar!", "Canción nº 3", "Escuchar", "Pausa"];
 
-    public BenchScene(int pictures, int labels, int icons)
+    public BenchScene(int pictures, int labels, int icons, float sizeScale = 1f)
     {
         var random = new Random(7);
         for (int i = 0; i < pictures; i++)
         {
-            float size = 24 + random.NextSingle() * 72;
+            float size = (24 + random.NextSingle() * 72) * sizeScale;
             Sprites.Add(new Sprite(i % icons,
                 new Vector2(random.NextSingle() * 1920, random.NextSingle() * 1080),
                 new Vector2(size, size),
