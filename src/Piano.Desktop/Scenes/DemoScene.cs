@@ -7,8 +7,9 @@ namespace PianoDigital.Desktop.Scenes;
 
 /// <summary>
 /// A small scene for checking the window by eye and in the end-to-end tests: pictures tinted,
-/// rotated, mirrored, sliced, faded as a group and clipped by a mask, Spanish text at several sizes, a button that changes
-/// what is drawn, and a note played on the "a" key.
+/// rotated, mirrored, sliced, faded as a group, clipped by a mask and drawn off screen into a
+/// texture, Spanish text at several sizes, a button that changes what is drawn, a note played on
+/// the "a" key and a region of the frame read back on "c".
 /// </summary>
 public static class DemoScene
 {
@@ -89,6 +90,20 @@ public static class DemoScene
             state.GetComponent<Label>()!.Text = ClickedText;
             runtime.Log.Info("Demo: button clicked");
         });
+
+        // A second canvas drawn off screen into a texture, and shown by a picture of the first.
+        var view = new RenderTexture(480, 270, "vista");
+        var viewCamera = scene.CreateObject("Cámara de la vista").AddComponent<Camera>();
+        viewCamera.TargetTexture = view;
+        viewCamera.BackgroundColor = Color.FromBytes(20, 30, 70);
+        var viewCanvas = scene.CreateObject("Lienzo de la vista");
+        viewCanvas.AddComponent<Canvas>().RenderCamera = viewCamera;
+        var viewText = Text(viewCanvas, "Texto de la vista", "Vista en textura ↑", 120, new Vector2(960, 700), new Vector2(1800, 200), TextAlign.MiddleCenter, bold: true);
+        viewText.GetComponent<Label>()!.Color = Color.FromBytes(250, 220, 90);
+        var viewIcon = Picture(viewCanvas, "Icono de la vista", runtime.Resources.LoadPicture("icons/arrow_up"), new Vector2(960, 330), new Vector2(360, 360));
+        viewIcon.GetComponent<Image>()!.Color = Color.White;
+        var shown = Placed(root, "Vista", new Vector2(1620, 830), new Vector2(320, 180));
+        shown.AddComponent<Image>().Texture = view;
 
         root.AddComponent<DemoKeyLog>();
         root.AddComponent<DemoScreenCapture>().Target = button;
