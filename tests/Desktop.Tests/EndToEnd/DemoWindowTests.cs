@@ -46,6 +46,9 @@ public sealed class DemoWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal((1280, 720), (shotBefore.Width, shotBefore.Height));
         AssertColour(DemoScene.ButtonColor, shotBefore.At(560, 400));
         AssertColour(DemoScene.ClickedColor, shotAfter.At(560, 400));
+        // The off-screen view is shown upright: its arrow's head (the wider part) at the top.
+        Assert.True(shotAfter.CountWhite(new Tavro.Engine.Rect(1060, 170, 40, 20)) > 1.5 * shotAfter.CountWhite(new Tavro.Engine.Rect(1060, 190, 40, 20)),
+            "the texture view is drawn upside down");
         // Read back from the drawn frame, as the PDF export will: the button's rectangle, 420x120 canvas units at 2/3.
         var captured = Regex.Match(run.StdOut, @"Demo: captured (\d+)x(\d+), left of centre (\d+),(\d+),(\d+)");
         Assert.True(captured.Success, run.StdOut);

@@ -32,6 +32,21 @@ public sealed class PngPixels
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
+    /// <summary>Nearly white pixels inside a rectangle (X, Y from the top-left, in pixels).</summary>
+    public int CountWhite(Tavro.Engine.Rect r) => Count(r, (cr, cg, cb) => cr + cg + cb > 600);
+
+    private int Count(Tavro.Engine.Rect r, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+            {
+                var (cr, cg, cb, _) = At(x, y);
+                if (match(cr, cg, cb)) n++;
+            }
+        return n;
+    }
+
     /// <summary>Pixels darker than mid-grey inside a rectangle (X, Y from the top-left, in pixels).</summary>
     public int CountDark(Tavro.Engine.Rect r)
     {
