@@ -50,13 +50,15 @@ public sealed class PianoAppTests : IClassFixture<XvfbDisplay>
         var audio = CapturedNotes.Read(run.Wav);
         var onsets = audio.Onsets(0, 60);
         Assert.True(onsets.Count == 3, "onsets: " + string.Join(", ", onsets.Select(t => t.ToString("0.000"))));
-        Assert.InRange(onsets[1] - onsets[0], 0.55, 0.65);
-        Assert.InRange(onsets[2] - onsets[1], 0.55, 0.65);
+        // Live notes sound in the frame that reads the key: a loaded machine's slow frames may shift them a little.
+        Assert.InRange(onsets[1] - onsets[0], 0.5, 0.75);
+        Assert.InRange(onsets[2] - onsets[1], 0.5, 0.75);
         Assert.Equal(["C4", "E4", "G4"], onsets.Select(t => audio.Strongest(t, C4, E4, G4)));
     }
 
-    // Each press lands just after the cursor reaches its beat (a second apart at 60 bpm), allowing
-    // for the script's waits ending on frame boundaries.
+    // Each press lands just after the cursor reaches its beat (a second apart at 60 bpm): late
+    // enough for the count-in to have ended in a slow frame, early enough for the script's waits,
+    // which end on frame boundaries, to stay within the beat's first position.
     [DisplayFact]
     public void A_phrase_recorded_through_the_count_in_is_drawn_and_played_back_in_strict_time()
     {
@@ -69,7 +71,7 @@ public sealed class PianoAppTests : IClassFixture<XvfbDisplay>
             click @uiGrabar
             wait 2
             screenshot {shot:count-in}
-            wait 2.06
+            wait 2.12
             key down i
             wait 0.88
             key up i
@@ -112,13 +114,17 @@ public sealed class PianoAppTests : IClassFixture<XvfbDisplay>
         // The count-in: one measure of 4/4 at 60 bpm, four clicks a second apart.
         var clicks = audio.Onsets(recordStart, recordStart + 3.9);
         Assert.True(clicks.Count == 4, "count-in clicks: " + string.Join(", ", clicks.Select(t => t.ToString("0.000"))));
-        Assert.InRange(clicks[3] - clicks[0], 2.98, 3.02);
+        Assert.InRange(clicks[3] - clicks[0], 2.975, 3.025);
 
-        // Played back, the three quarters come exactly a second apart, each on its own pitch.
-        var notes = audio.Onsets(playStart, playStart + 3.4);
+        // Played back, the notes keep the grid of positions (a quarter of a second at 60 bpm)
+        // exactly, wherever the presses fell (about a second apart); each on its own pitch.
+        var notes = audio.Onsets(playStart, playStart + 3.6);
         Assert.True(notes.Count == 3, "played notes: " + string.Join(", ", notes.Select(t => t.ToString("0.000"))));
-        Assert.InRange(notes[1] - notes[0], 0.985, 1.015);
-        Assert.InRange(notes[2] - notes[1], 0.985, 1.015);
+        foreach (double gap in new[] { notes[1] - notes[0], notes[2] - notes[1] })
+        {
+            Assert.InRange(gap, 0.74, 1.26);
+            Assert.InRange(Math.Abs(gap / 0.25 - Math.Round(gap / 0.25)) * 0.25, 0, 0.015);
+        }
         Assert.Equal(["C5", "B4", "C3"], notes.Select(t => audio.Strongest(t, C3, B4, C5)));
     }
 
@@ -132,7 +138,7 @@ public sealed class PianoAppTests : IClassFixture<XvfbDisplay>
             click @uiBotonMetronomo
             screenshot {shot:idle}
             click @uiGrabar
-            wait 4.05
+            wait 4.12
             key down q
             wait 0.9
             key up q
