@@ -46,6 +46,13 @@ public sealed partial class AudioMixer : IAudioRenderer
 
     public int VoiceCapacity => _voices.Length;
 
+    /// <summary>
+    /// The clock a play-now is stamped with, so that it starts at the instant it was asked for even
+    /// when the output renders in bursts that lag the clock (a silent output on a busy machine).
+    /// Without one, a play-now starts at the next rendered buffer.
+    /// </summary>
+    public IClock? Clock { get; set; }
+
     /// <summary>Recording of the mixed output (for the WAV export).</summary>
     public AudioCapture Capture { get; }
 
@@ -62,8 +69,9 @@ public sealed partial class AudioMixer : IAudioRenderer
 
     /// <summary>
     /// Plays <paramref name="clip"/> once at <paramref name="volume"/>, starting at the clock
-    /// instant <paramref name="startAt"/> (sample-exact) or, when null or already past, at the
-    /// next rendered buffer. Gives an invalid handle when there is no clip or no free voice.
+    /// instant <paramref name="startAt"/> (sample-exact) or, when null, now on <see cref="Clock"/>;
+    /// an instant already rendered past starts at the next rendered buffer. Gives an invalid handle
+    /// when there is no clip or no free voice.
     /// </summary>
     public VoiceHandle Play(AudioClip? clip, float volume = 1f, double? startAt = null)
     {
@@ -80,7 +88,7 @@ public sealed partial class AudioMixer : IAudioRenderer
         var converted = clip.AtRate(SampleRate);
         int generation = ++_startedGeneration[slot];
         Send(new MixerCommand(MixerCommandKind.Play, slot, generation, SanitizeVolume(volume),
-            startAt ?? double.NaN, converted));
+            startAt ?? Clock?.Now ?? double.NaN, converted));
         return new VoiceHandle(slot, generation);
     }
 

@@ -33,6 +33,7 @@ public sealed partial class EngineRuntime
         ArgumentNullException.ThrowIfNull(mixer);
         if (Services.Contains<AudioMixer>()) throw new InvalidOperationException("Audio is already installed on this runtime.");
         Services.Add(mixer);
+        mixer.Clock ??= Clock;
         if (frameOutput is not null)
         {
             Services.Add(frameOutput);

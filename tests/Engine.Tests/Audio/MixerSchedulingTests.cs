@@ -52,6 +52,21 @@ public class MixerSchedulingTests
     }
 
     [Fact]
+    public void WithAClockAPlayNowStartsAtItsInstantEvenWhenTheOutputLags()
+    {
+        // A silent output on a busy machine renders in late bursts: the sound must still land
+        // where it was asked for, not at the start of the backlog.
+        var audio = new OfflineAudio();
+        audio.Mixer.Clock = audio.Clock;
+        audio.Run(0.1);
+        audio.Clock.Advance(0.0423); // the output has not caught up yet
+        audio.Mixer.Play(TestClips.Constant(0.5f, 1000), 1f);
+        audio.Step(0.05);
+
+        Assert.Equal((int)Math.Round(0.1423 * audio.SampleRate), audio.Recorded.FirstFrameAbove(0.01f));
+    }
+
+    [Fact]
     public void IsPlayingCoversTheScheduledWaitAndEndsWithTheClip()
     {
         var audio = new OfflineAudio();
