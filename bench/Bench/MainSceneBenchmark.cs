@@ -11,7 +11,8 @@ namespace Bench;
 
 /// <summary>
 /// The desktop piano scene: building it (with its samples, glyphs and pictures), and one 60 Hz
-/// frame while recording at the end of a score of 100 measures on each staff, a key held.
+/// frame while recording at the end of a score of 100 measures on each staff, a key held; and
+/// opening it from a start menu that has been shown for a second.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 15)]
@@ -48,6 +49,25 @@ public class MainSceneBenchmark
 
     [Benchmark]
     public HeadlessHost BuildMainScene() => Open();
+
+    private HeadlessHost _menu = null!;
+
+    // The start menu has been shown for a second: it has loaded the samples meanwhile.
+    [IterationSetup(Target = nameof(OpenMainFromTheMenu))]
+    public void ShowMenu()
+    {
+        _menu = new HeadlessHost().WithServices(assetsFolder: HeadlessHost.RepositoryAssetsFolder());
+        PianoScenes.Register(_menu.Runtime);
+        _menu.Runtime.Scenes.Load(SceneLoader.MenuScene);
+        _menu.RunFor(1.0);
+    }
+
+    [Benchmark]
+    public void OpenMainFromTheMenu()
+    {
+        _menu.Runtime.Scenes.Load(SceneLoader.MainScene);
+        _menu.Step();
+    }
 
     private static HeadlessHost Open()
     {

@@ -14,6 +14,7 @@ public static class MenuScene
     {
         GameObject canvas = MainCanvas.Create(scene);
         var loader = canvas.AddComponent<SceneLoader>();
+        canvas.AddComponent<WarmUpSamples>();
 
         float x = (1920 - CardWidth) / 2, y = (1080 - CardHeight) / 2;
         GameObject card = Widgets.Panel(canvas, "Tarjeta", x, y, CardWidth, CardHeight);
