@@ -40,16 +40,16 @@ public abstract class Graphic : Component, IUiElement
     /// <summary>Adds this graphic's draw commands; the builder culls and tints.</summary>
     internal abstract void Emit(BatchBuilder builder, Color tint);
 
-    // ---- where the last build put this graphic's commands, for changes patched in place ----
+    // ---- where the last build put this graphic's commands, for changes patched in place (a copy has none) ----
 
-    internal DrawBatch? EmittedBatch;
-    internal int EmittedBuild;
-    internal int EmittedFirst;
-    internal int EmittedCount;
-    internal float EmittedAlpha; // the group opacity it was drawn under; 0: not drawn at all
-    internal int EmittedHit;      // where its hit candidate went (or would have gone)
-    internal int EmittedHitCount;
-    internal int EmittedCulled;   // how many of its shapes were culled
+    [NotCloned] internal DrawBatch? EmittedBatch;
+    [NotCloned] internal int EmittedBuild;
+    [NotCloned] internal int EmittedFirst;
+    [NotCloned] internal int EmittedCount;
+    [NotCloned] internal float EmittedAlpha; // the group opacity it was drawn under; 0: not drawn at all
+    [NotCloned] internal int EmittedHit;      // where its hit candidate went (or would have gone)
+    [NotCloned] internal int EmittedHitCount;
+    [NotCloned] internal int EmittedCulled;   // how many of its shapes were culled
 
     /// <summary>Whether the commands of the last build still belong to this graphic as it was.</summary>
     internal bool CanPatch(DrawBatch batch) =>

@@ -69,7 +69,7 @@ public class Image : Graphic, IHitFilter
         return _picture.AlphaAt(px, py) >= AlphaHitThreshold;
     }
 
-    private bool _emittedSimple;
+    [NotCloned] private bool _emittedSimple;
 
     private void SetPictureDirty()
     {

@@ -15,7 +15,7 @@ public class Label : Graphic
     private bool _wrap = true;
     private bool _bold;
 
-    private List<TextLine>? _lines; // [NotCloned] would not help: a copy lays out again when its box differs
+    private List<TextLine>? _lines; // laid out for _linesBox; a copy lays out again once its box differs
     private Vector2 _linesBox;
     private int _linesMeasurer;
 
