@@ -7,7 +7,7 @@ namespace Piano.Tests.Scenes;
 public class BadInputTests
 {
     [Fact]
-    public void Without_its_pictures_the_screen_still_works_with_plain_elements_and_one_line_per_picture()
+    public void Without_its_pictures_and_samples_the_screen_still_works_with_plain_elements_and_one_line_per_missing_file()
     {
         using var assets = new TempFolder();
         var app = new MainSceneHost(assetsFolder: assets.Path);
@@ -19,6 +19,15 @@ public class BadInputTests
         Assert.Equal("61", app.Find("Campo tempo").GetComponent<InputField>()!.Text);
         app.Click("Botón aspecto"); // no skin pictures either: nothing changes, nothing breaks
         Assert.Null(app.Find("Fondo").GetComponent<Image>()!.Picture);
+
+        // Without samples the keys are silent, the missing one is reported once, and recording goes on.
+        app.Click("uiGrabar");
+        app.Host.RunFor(4.3);
+        app.Hold("C4", 0.5);
+        app.Hold("C4", 0.5);
+        app.Click("uiGrabar");
+        Assert.Single(app.Host.LogSink.Lines, l => l.Line.Contains("\"WAV/C4\"", StringComparison.Ordinal));
+        Assert.NotEmpty(app.Treble.blocks[0].GetChords());
     }
 
     [Fact]
