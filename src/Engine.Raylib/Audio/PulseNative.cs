@@ -73,9 +73,6 @@ internal static unsafe partial class PulseNative
     [LibraryImport(Lib, EntryPoint = "pa_stream_get_latency")]
     public static partial int StreamGetLatency(IntPtr stream, ulong* microseconds, int* negative);
 
-    [LibraryImport(Lib, EntryPoint = "pa_stream_get_buffer_attr")]
-    public static partial PulseBufferAttributes* StreamGetBufferAttributes(IntPtr stream);
-
     [LibraryImport(Lib, EntryPoint = "pa_stream_set_underflow_callback")]
     public static partial void StreamSetUnderflowCallback(IntPtr stream,
         delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> callback, IntPtr userdata);

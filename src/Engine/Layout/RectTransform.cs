@@ -200,8 +200,6 @@ public sealed class RectTransform
         MarkDirty();
     }
 
-    internal bool IsDirty => _dirty;
-
     /// <summary>
     /// Marks this rectangle and its subtree. A dirty rectangle always has a dirty subtree, so the
     /// walk stops at one already marked.

@@ -56,7 +56,6 @@ public abstract class ToggleButton<T> : ToggleButton where T : ToggleButtonValue
         int count = ToggleValues.Count;
         if (count == 0) return;
         CurrentIndex = Extensions.Mod(CurrentIndex + 1, count);
-        RefreshShownValue();
         _onToggle.SafeInvoke();
     }
 }
