@@ -20,7 +20,7 @@ public class MainSceneBenchmark
 {
     private HeadlessHost _recording = null!;
 
-    [GlobalSetup(Target = nameof(RecordingFrameAfter100Measures))]
+    [GlobalSetup(Targets = [nameof(RecordingFrameAfter100Measures), nameof(RecordingPulseFrameAfter100Measures)])]
     public void SetupRecording()
     {
         _recording = Open();
@@ -46,6 +46,10 @@ public class MainSceneBenchmark
 
     [Benchmark]
     public void RecordingFrameAfter100Measures() => _recording.Step(1.0 / 60);
+
+    // A frame as long as a position (a quarter of a second at 60 bpm): a pulse in every one.
+    [Benchmark]
+    public void RecordingPulseFrameAfter100Measures() => _recording.Step(0.25);
 
     [Benchmark]
     public HeadlessHost BuildMainScene() => Open();
