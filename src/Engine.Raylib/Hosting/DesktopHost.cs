@@ -31,6 +31,7 @@ public sealed class DesktopHost : IScriptHost
         _drawer = drawer;
         runtime.Services.Add<IScreenCapture>(new RaylibScreenCapture(() => _frame.ScreenSize));
         runtime.Hooks.Add(HookPoint.Render, () => _drawer.Draw(_frame));
+        _input.FocusLost += () => runtime.Log.Info("Window: focus lost; held keys and buttons released");
     }
 
     public SyntheticInput Synthetic => _input.Synthetic;

@@ -27,12 +27,19 @@ public sealed class RaylibInputPump
 
     public SyntheticInput Synthetic { get; }
 
+    /// <summary>Raised after everything held was let go because the window lost the keyboard.</summary>
+    public event Action? FocusLost;
+
     public void Poll(Tavro.Engine.Input input, IScreenMapping mapping)
     {
         // Releases that happen while another window has the keyboard never reach us: let go of
         // everything when the focus goes, or notes would stay stuck.
         bool focused = IsWindowFocused();
-        if (_focused && !focused) ReleaseAll(input, mapping);
+        if (_focused && !focused)
+        {
+            ReleaseAll(input, mapping);
+            FocusLost?.Invoke();
+        }
         _focused = focused;
 
         _pressed.Clear();
