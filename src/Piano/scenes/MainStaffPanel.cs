@@ -72,6 +72,7 @@ public static class MainStaffPanel
         var scroll = view.GameObject.AddComponent<SetPositionByCursor>();
         scroll.referenceObject = reference.Transform;
         scroll.visualStaff = view;
+        view.GameObject.AddComponent<ShowOnlyVisibleMeasures>().visualStaff = view; // a long score costs what its visible part costs
         return view;
     }
 
