@@ -6,8 +6,12 @@ namespace Piano.Tests.Scenes;
 /// A short soak of the piano screen on the manual clock: rounds of recording, playback, a skin
 /// change and a new score leave nothing behind that grows from round to round.
 /// </summary>
+[Collection(SessionSoakTests.Alone)]
 public class SessionSoakTests
 {
+    // The heap is the whole process's: measured while other tests run, their garbage counts too.
+    public const string Alone = "Heap measurements, run alone";
+
     [Fact]
     public void Rounds_of_recording_playback_and_new_scores_do_not_pile_up_memory()
     {
@@ -50,3 +54,6 @@ public class SessionSoakTests
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 }
+
+[CollectionDefinition(SessionSoakTests.Alone, DisableParallelization = true)]
+public sealed class HeapMeasurementCollection;
