@@ -1,37 +1,12 @@
 using PianoDigital.Model;
-using Tavro.Engine;
 
 namespace PianoDigital.Timing;
 
 /// <summary>Keeps the global tempo equal to the tempo of the block under the main cursor.</summary>
-public class SetGlobalTempoFromCursorPosition : Component
+public class SetGlobalTempoFromCursorPosition : FollowCursorBlock
 {
-    public Staff? baseStaff;
-    public StaffCursorHandler? cursorHandler;
-
-    protected override void Start()
+    protected override void OnCursorBlock(Block block)
     {
-        if (baseStaff is null || cursorHandler is null)
-        {
-            Log.Error($"'{GameObject.Path}': needs the base staff and the cursor handler.");
-            return;
-        }
-
-        cursorHandler.OnCursorChanged += CursorChangedHandler;
+        if (GlobalTempo.Instance(Runtime) is { } global) global.Tempo = block.Tempo;
     }
-
-    private void CursorChangedHandler()
-    {
-        // A cursor outside the staff has no tempo to show; failing here would cut off the
-        // subscribers after this one (the recorder among them).
-        Block? block = BlockAt(baseStaff!, cursorHandler!.CurrentCursor.Block);
-        GlobalTempo? global = GlobalTempo.Instance(Runtime);
-        if (block is not null && global is not null)
-        {
-            global.Tempo = block.Tempo;
-        }
-    }
-
-    internal static Block? BlockAt(Staff staff, int index) =>
-        index >= 0 && index < staff.blocks.Count ? staff.blocks[index] : null;
 }

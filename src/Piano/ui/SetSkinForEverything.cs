@@ -9,37 +9,17 @@ namespace PianoDigital.UI;
 /// default picture has a namesake under "skins/" + skin shows that one. Skins are always looked up
 /// by the default picture's name; an image the skin has no picture for keeps what it shows.
 /// </summary>
-public class SetSkinForEverything : Component
+public class SetSkinForEverything : FollowGlobalSkin
 {
     public const string SkinsFolder = "skins/";
-
-    public ISkinGet? skinHandler;
 
     /// <summary>What each image showed before a skin first replaced it; grows, never emptied.</summary>
     public readonly Dictionary<Image, Picture> defaultSprites = new();
 
-    protected override void Start()
-    {
-        skinHandler = GlobalSkin.Instance(Runtime);
-        if (skinHandler is null)
-        {
-            Log.Error($"'{GameObject.Path}': there is no GlobalSkin to follow.");
-            return;
-        }
-
-        skinHandler.OnSkinChanged += UpdateSkin;
-        UpdateSkin();
-    }
-
-    public void UpdateSkin()
-    {
-        string? skin = skinHandler?.Skin;
-        if (string.IsNullOrEmpty(skin)) SetDefaultSkin();
-        else SetSkin(skin);
-    }
+    protected override void Start() => Follow();
 
     /// <summary>Only the images a skin has touched go back; the rest were never changed.</summary>
-    public void SetDefaultSkin()
+    public override void SetDefaultSkin()
     {
         foreach (var (image, picture) in defaultSprites)
         {
@@ -47,7 +27,7 @@ public class SetSkinForEverything : Component
         }
     }
 
-    public void SetSkin(string skin)
+    public override void SetSkin(string skin)
     {
         foreach (Image image in Scene.FindAll<Image>(includeInactive: true)) SetSkinForImage(skin, image);
     }

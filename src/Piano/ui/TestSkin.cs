@@ -8,11 +8,10 @@ namespace PianoDigital.UI;
 /// Follows the global skin on its own image only. Unlike <see cref="SetSkinForEverything"/> a
 /// missing skin picture blanks the image and is logged.
 /// </summary>
-public class TestSkin : Component
+public class TestSkin : FollowGlobalSkin
 {
     public Image? image;
     public Picture? defaultSprite;
-    public ISkinGet? skinHandler;
 
     protected override void Start()
     {
@@ -24,30 +23,15 @@ public class TestSkin : Component
         }
 
         defaultSprite = image.Picture;
-        skinHandler = GlobalSkin.Instance(Runtime);
-        if (skinHandler is null)
-        {
-            Log.Error($"'{GameObject.Path}': there is no GlobalSkin to follow.");
-            return;
-        }
-
-        skinHandler.OnSkinChanged += UpdateSkin;
-        UpdateSkin();
+        Follow();
     }
 
-    public void UpdateSkin()
-    {
-        string? skin = skinHandler?.Skin;
-        if (string.IsNullOrEmpty(skin)) SetDefaultSkin();
-        else SetSkin(skin);
-    }
-
-    public void SetDefaultSkin()
+    public override void SetDefaultSkin()
     {
         if (EngineObject.Exists(image)) image.Picture = defaultSprite;
     }
 
-    public void SetSkin(string skin)
+    public override void SetSkin(string skin)
     {
         // An image without a picture of its own is never skinned.
         if (!EngineObject.Exists(image) || defaultSprite is null) return;
