@@ -7,6 +7,9 @@ import sys
 
 REPO = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 ASSETS = os.path.join(REPO, "assets")
+# MuseScore General (Debian musescore-general-soundfont): the piano samples and the metronome clicks.
+MUSESCORE_SF3 = "/usr/share/sounds/sf3/MuseScore_General_Full.sf3"
+MUSESCORE_LICENCE = "/usr/share/doc/musescore-general-soundfont/copyright"
 
 
 def ensure_packages(*packages):

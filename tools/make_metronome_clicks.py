@@ -18,8 +18,6 @@ assetlib.ensure_packages("fluidsynth", "musescore-general-soundfont", "sox", "py
 import numpy as np  # noqa: E402
 from assetlib import db, onset_ms  # noqa: E402
 
-SOUNDFONT = "/usr/share/sounds/sf3/MuseScore_General_Full.sf3"
-LICENCE = "/usr/share/doc/musescore-general-soundfont/copyright"
 OUT_DIR = os.path.join(assetlib.ASSETS, "Metronome")
 RATE = 44100
 CLICKS = [("HighClick", 76), ("LowClick", 77)]
@@ -34,7 +32,7 @@ ONSET_LIMIT_MS = 0.5
 
 def main():
     os.makedirs(OUT_DIR, exist_ok=True)
-    assetlib.install_licence(LICENCE, "MuseScore_General.txt")
+    assetlib.install_licence(assetlib.MUSESCORE_LICENCE, "MuseScore_General.txt")
     failed = []
     with tempfile.TemporaryDirectory() as tmp:
         for name, key in CLICKS:
@@ -43,7 +41,7 @@ def main():
             out = os.path.join(OUT_DIR, name + ".wav")
             with open(mid, "wb") as f:
                 f.write(assetlib.one_note_midi(key, VELOCITY, 0.2, channel=9))
-            assetlib.render_midi(SOUNDFONT, mid, raw, RATE)
+            assetlib.render_midi(assetlib.MUSESCORE_SF3, mid, raw, RATE)
             start = assetlib.start_at_first_sound(assetlib.read_mono_float(raw), START_BELOW_PEAK_DB, RATE)
             assetlib.run("sox", "-D", "-V1", raw, "-b", "16", "-e", "signed-integer", out,
                          "remix", "1", "trim", f"{start}s", f"{LENGTH_S}",

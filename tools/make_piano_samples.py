@@ -20,8 +20,6 @@ assetlib.ensure_packages("fluidsynth", "musescore-general-soundfont", "sox", "py
 import numpy as np  # noqa: E402
 from assetlib import db, onset_ms  # noqa: E402
 
-SOUNDFONT = "/usr/share/sounds/sf3/MuseScore_General_Full.sf3"
-LICENCE = "/usr/share/doc/musescore-general-soundfont/copyright"
 OUT_DIR = os.path.join(assetlib.ASSETS, "WAV")
 RATE = 44100
 FIRST_KEY, LAST_KEY = 36, 84
@@ -77,7 +75,7 @@ def rms(x):
 
 def main():
     os.makedirs(OUT_DIR, exist_ok=True)
-    assetlib.install_licence(LICENCE, "MuseScore_General.txt")
+    assetlib.install_licence(assetlib.MUSESCORE_LICENCE, "MuseScore_General.txt")
     with tempfile.TemporaryDirectory() as tmp:
         notes = []
         for key in range(FIRST_KEY, LAST_KEY + 1):
@@ -87,7 +85,7 @@ def main():
             cut = os.path.join(tmp, name + ".cut.wav")
             with open(mid, "wb") as f:
                 f.write(assetlib.one_note_midi(key, VELOCITY, NOTE_OFF_S))
-            assetlib.render_midi(SOUNDFONT, mid, raw, RATE)
+            assetlib.render_midi(assetlib.MUSESCORE_SF3, mid, raw, RATE)
             # The two channels are poorly correlated; one of them is a cleaner mono than their sum.
             start = assetlib.start_at_first_sound(assetlib.read_mono_float(raw), START_BELOW_PEAK_DB, RATE)
             assetlib.run("sox", "-D", "-V1", raw, "-e", "floating-point", "-b", "32", cut,
