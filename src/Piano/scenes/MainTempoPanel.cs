@@ -18,7 +18,7 @@ public static class MainTempoPanel
         GameObject panel = Widgets.Panel(console, "uiPanelTempo", MainScene.SideX, Y, MainScene.SideW, H, "Tempo y compás");
 
         Tempo(Widgets.Button(panel, "Tempo menos", "", 16, 50, 60, 60, Theme.Primary, "minus"), -1);
-        InputField field = Widgets.Field(panel, "Campo tempo", "60", 82, 50, 92, 60, Theme.BodySize);
+        InputField field = Widgets.Field<QuietKeysField>(panel, "Campo tempo", "60", 82, 50, 92, 60, Theme.BodySize);
         field.CharacterLimit = 3;
         field.GameObject.AddComponent<ChangeGlobalTempoOnValueSet>();
         field.GameObject.AddComponent<ShowTempo>();

@@ -32,7 +32,7 @@ public static class MainTopBar
 
     private static void Field(GameObject bar, string name, string hint, float x, float y, float w, float h)
     {
-        InputField field = Widgets.Field(bar, name, hint, x, y, w, h, 26);
+        InputField field = Widgets.Field<QuietKeysField>(bar, name, hint, x, y, w, h, 26);
         field.CharacterLimit = NameLimit;
         field.GameObject.AddComponent<UIGenericInputFieldAdapter>();
     }

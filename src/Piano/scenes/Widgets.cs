@@ -112,7 +112,11 @@ public static class Widgets
     }
 
     /// <summary>A single-line field with a grey hint while empty.</summary>
-    public static InputField Field(GameObject parent, string name, string hint, float x, float y, float w, float h, float fontSize = Theme.BodySize)
+    public static InputField Field(GameObject parent, string name, string hint, float x, float y, float w, float h, float fontSize = Theme.BodySize) =>
+        Field<InputField>(parent, name, hint, x, y, w, h, fontSize);
+
+    public static T Field<T>(GameObject parent, string name, string hint, float x, float y, float w, float h, float fontSize = Theme.BodySize)
+        where T : InputField, new()
     {
         GameObject go = Box(parent, name, x, y, w, h);
         Image box = SlicedImage(go, Theme.Field);
@@ -121,7 +125,7 @@ public static class Widgets
         Label text = Text(inner, "Text", "", 0, 0, w - 36, h - 12, fontSize);
         text.Wrap = false;
         placeholder.Wrap = false;
-        var field = go.AddComponent<InputField>();
+        var field = go.AddComponent<T>();
         field.TargetGraphic = box;
         field.TextComponent = text;
         field.Placeholder = placeholder;

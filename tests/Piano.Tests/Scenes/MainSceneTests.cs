@@ -205,4 +205,37 @@ public class MainSceneTests
         _app.Click("uiBotonTempo");
         Assert.Equal("61", _app.Find("Campo tempo").GetComponent<InputField>()!.Text);
     }
+
+    [Fact]
+    public void Typing_the_song_name_plays_no_note_writes_none_and_presses_no_pedal()
+    {
+        _app.Treble.AddBlock(new Signature(4, 4), 60); // a score to write into, cursor at its start
+        _app.Host.Step();
+        var piano = _app.Find("Keyboard").GetComponent<PianoDigital.Instrument.Piano>()!;
+
+        _app.Click("uiTextoNombreObra");
+        foreach (string key in new[] { "e", "space", "t", "left", "tab" })
+        {
+            _app.Host.PressKey(key);
+            _app.Host.Step();
+            Assert.Empty(piano.SoundingNotes);
+            _app.Host.ReleaseKey(key);
+            _app.Host.Step();
+        }
+        _app.Host.TypeText("Estrellita");
+        _app.Host.TapKey(Key.Enter);
+        _app.Host.Step();
+
+        Assert.Equal("Estrellita", _app.Find("uiTextoNombreObra").GetComponent<InputField>()!.Text);
+        Assert.Empty(_app.Treble.blocks[0].GetChords());
+        Assert.Equal("Pedal: no (Espacio)", _app.Find("Pedal").GetComponentInChildren<Label>()!.Text);
+        Assert.True(_app.Find("Modo fila").ActiveSelf); // Tab did not switch the keys' mode
+        Assert.Equal(new StaffCursor(0, 0), _app.MainCursor.CurrentCursor);
+
+        // Once the name is confirmed the keys play again.
+        _app.Host.PressKey("e");
+        _app.Host.Step();
+        Assert.Contains(new Note(NoteName.E, 4), piano.SoundingNotes);
+        _app.Host.ReleaseKey("e");
+    }
 }
