@@ -79,9 +79,9 @@ public static class MainStaffPanel
     // Kept at the right end of the drawn staff: jumps to the score's last position, where a new block starts.
     private static void EndButton(VisualStaff treble, MainScore score)
     {
-        Button end = Widgets.Button(treble.GameObject, "Final del pentagrama", "", 0, 0, 56, 56, Theme.Secondary, "arrow_right");
+        Button end = Widgets.Button(treble.GameObject, "Final del pentagrama", "Al final", 0, 0, 150, 48, Theme.Secondary, "arrow_right", 22);
         end.Transform.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        end.Transform.AnchoredPosition = new Vector2(0, 2.5f * Style.StaffSpace + 8);
+        end.Transform.AnchoredPosition = new Vector2(0, 2.5f * Style.StaffSpace + 4);
         end.GameObject.AddComponent<MoveToStaffFinal>();
         end.OnClick.AddListener(() =>
         {
