@@ -10,6 +10,7 @@ namespace Bench.Notation;
 /// destroy step is measured with the frames (<see cref="NotationFrameBenchmark"/>).
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(512)]
 public class NotationRedrawBenchmark
 {
     private NotationScoreScene _scene = null!;
@@ -38,6 +39,14 @@ public class NotationRedrawBenchmark
     {
         _scene.Treble.SetChordLength(0, _lastMeasure + 4, 1);
         _scene.Treble.SetChordLength(0, _lastMeasure + 4, 2);
+    }
+
+    /// <summary>The model's part of <see cref="LengthenChord"/> alone (the overlap check), without events or drawing.</summary>
+    [Benchmark]
+    public void LengthenChordModelOnly()
+    {
+        _scene.Block.SetChordLength(_lastMeasure + 4, 1);
+        _scene.Block.SetChordLength(_lastMeasure + 4, 2);
     }
 
     /// <summary>What every recording pulse does: the block reaches the cursor and its last measure's rests are redrawn.</summary>

@@ -161,6 +161,8 @@ public class ScreenFittingTests
         // The surface shows the sub view at half size: its left quarter shows the target.
         Assert.Same(target, tv.Raycast(new Vector2(960 - 300, 540)));
         Assert.Null(tv.Raycast(new Vector2(960 + 300, 540)));
+        Assert.Same(target, tv.RaycastBeyondTV(new Vector2(0.2f, 0.5f)));
+        Assert.Null(tv.RaycastBeyondTV(new Vector2(0.8f, 0.5f)));
     }
 
     [Fact]
