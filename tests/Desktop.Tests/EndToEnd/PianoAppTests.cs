@@ -206,7 +206,8 @@ public sealed class PianoAppTests : IClassFixture<XvfbDisplay>
         Assert.True(PngPixels.Read(run.Shot("selected")).Differs(PngPixels.Read(run.Shot("lengthened")), TrebleStaff) > 30, "lengthening changed nothing");
         Assert.True(Highlighted("lengthened") > 20, "the lengthened note is not selected again");
         Assert.Equal(0, Highlighted("erased"));
-        Assert.True(Ink("new-block") > Ink("erased"), "the new block is not drawn");
+        // Both taken at the score's end, before and after recording the block there.
+        Assert.True(Ink("new-block") > Ink("new-block-settings") + 100, "the new block is not drawn");
         Assert.Equal(2, run.StatusTimes("Recording").Count);
 
         var solar = PngPixels.Read(run.Shot("solar")).At(640, 712);
