@@ -21,7 +21,12 @@ public sealed class UiDrawer : IFrameDrawer
     private readonly FontCache _fonts;
     private readonly TextRenderer _text;
     private readonly TextureCache _textures = new();
-    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private const int UnusedFramesBeforeRelease = 600;
+
+    // Render textures by engine handle, with the frame they were last used in: a handle of a
+    // scene that is gone is let go after a while instead of holding its GPU memory for good.
+    private readonly Dictionary<EngineRenderTexture, (RenderTexture2D Texture, long LastUsed)> _targets = new(ReferenceEqualityComparer.Instance);
+    private long _frame;
     private readonly ClipStack _clips = new();
     private readonly UiScreenMapping _mapping;
 
@@ -158,10 +163,14 @@ public sealed class UiDrawer : IFrameDrawer
 
     private RenderTexture2D TargetFor(EngineRenderTexture handle)
     {
-        if (_targets.TryGetValue(handle, out var rt)) return rt;
-        rt = LoadRenderTexture(handle.Width, handle.Height);
+        if (_targets.TryGetValue(handle, out var entry))
+        {
+            _targets[handle] = (entry.Texture, _frame);
+            return entry.Texture;
+        }
+        var rt = LoadRenderTexture(handle.Width, handle.Height);
         SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        _targets[handle] = rt;
+        _targets[handle] = (rt, _frame);
         return rt;
     }
 
@@ -173,12 +182,22 @@ public sealed class UiDrawer : IFrameDrawer
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    public void EndFrame() => _textures.EndFrame();
+    public void EndFrame()
+    {
+        _textures.EndFrame();
+        if (++_frame % 300 != 0 || _targets.Count == 0) return;
+        foreach (var (handle, entry) in _targets.ToArray())
+        {
+            if (_frame - entry.LastUsed <= UnusedFramesBeforeRelease) continue;
+            UnloadRenderTexture(entry.Texture);
+            _targets.Remove(handle);
+        }
+    }
 
     public void Dispose()
     {
         _textures.Dispose();
-        foreach (var rt in _targets.Values) UnloadRenderTexture(rt);
+        foreach (var (rt, _) in _targets.Values) UnloadRenderTexture(rt);
         _targets.Clear();
         _fonts.Dispose();
     }
