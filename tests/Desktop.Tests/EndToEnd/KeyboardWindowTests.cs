@@ -5,7 +5,7 @@ namespace Desktop.Tests.EndToEnd;
 /// <summary>
 /// Keys sent by the X server to the real window: a tap shorter than a frame still goes down and
 /// up, Escape does not close the window, and on a Spanish layout the ñ key plays as the key at
-/// its US position while typing "ñ".
+/// its US position while typing "ñ", and a dead accent composes with the next letter.
 /// </summary>
 public sealed class KeyboardWindowTests : IClassFixture<XvfbDisplay>
 {
@@ -24,7 +24,8 @@ public sealed class KeyboardWindowTests : IClassFixture<XvfbDisplay>
             Thread.Sleep(300);
             XInput.Run(_x.Display, "xdotool", "mousemove", "200", "200"); // keyboard focus follows the pointer without a window manager
             XInput.Run(_x.Display, "setxkbmap", "-layout", "es");
-            foreach (var key in new[] { "Escape", "a", "ntilde" })
+            // dead_acute then e composes "é", as on a Spanish keyboard.
+            foreach (var key in new[] { "Escape", "a", "ntilde", "dead_acute", "e" })
             {
                 XInput.Run(_x.Display, "xdotool", "key", key); // press and release together: shorter than a frame
                 Thread.Sleep(100);
@@ -37,6 +38,6 @@ public sealed class KeyboardWindowTests : IClassFixture<XvfbDisplay>
         foreach (var key in new[] { "[escape]", "[a]", "[;]" })
             Assert.True(keyLines.Contains(key + " (up in the same frame)"), $"{key} did not go down and up in one frame:\n{run.StdOut}");
         Assert.Contains("Demo: note played", run.StdOut);
-        Assert.Equal("añ", string.Concat(System.Text.RegularExpressions.Regex.Matches(keyLines, "typed \"([^\"]*)\"").Select(m => m.Groups[1].Value)));
+        Assert.Equal("añé", string.Concat(System.Text.RegularExpressions.Regex.Matches(keyLines, "typed \"([^\"]*)\"").Select(m => m.Groups[1].Value)));
     }
 }
