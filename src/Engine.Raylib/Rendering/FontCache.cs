@@ -6,13 +6,14 @@ namespace Tavro.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Glyph atlases of the UI font, one per face and whole pixel size actually drawn, so text is
-/// rasterised at the size it appears on screen (crisp at any window size and DPI). Sizes above
+/// rasterised at the size it appears on screen (crisp at any window size and DPI, up to a 4K
+/// screen's titles). Sizes above
 /// <see cref="MaxAtlasSize"/> scale the largest atlas. A missing font file is logged once and
 /// raylib's built-in font stands in.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    public const int MaxAtlasSize = 160;
+    public const int MaxAtlasSize = 256;
     public const int MinAtlasSize = 6;
     private const int MaxAtlases = 48;
 
