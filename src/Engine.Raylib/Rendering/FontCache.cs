@@ -7,9 +7,8 @@ namespace Tavro.Engine.Raylib.Rendering;
 /// <summary>
 /// Glyph atlases of the UI font, one per face and whole pixel size actually drawn, so text is
 /// rasterised at the size it appears on screen (crisp at any window size and DPI, up to a 4K
-/// screen's titles). Sizes above
-/// <see cref="MaxAtlasSize"/> scale the largest atlas. A missing font file is logged once and
-/// raylib's built-in font stands in.
+/// screen's titles). Sizes above <see cref="MaxAtlasSize"/> scale the largest atlas. A missing
+/// font file is logged once and raylib's built-in font stands in.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
