@@ -93,13 +93,13 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
         WaitFor(() => PulseNative.ContextGetState(_context), PulseNative.ContextReady,
             PulseNative.ContextFailed, PulseNative.ContextTerminated, "no sound server");
 
-        var spec = new PulseSampleSpec
+        var format = new PulseSampleFormat
         {
-            Format = PulseSampleSpec.Float32LittleEndian,
+            Format = PulseSampleFormat.Float32LittleEndian,
             Rate = (uint)SampleRate,
             Channels = 2,
         };
-        _stream = PulseNative.StreamNew(_context, "Piano", &spec, IntPtr.Zero);
+        _stream = PulseNative.StreamNew(_context, "Piano", &format, IntPtr.Zero);
         if (_stream == IntPtr.Zero) throw new AudioOutputException($"could not create a stream ({ContextError()})");
         _self = GCHandle.Alloc(this);
         PulseNative.StreamSetUnderflowCallback(_stream, &OnUnderflow, GCHandle.ToIntPtr(_self));

@@ -54,7 +54,7 @@ internal static unsafe partial class PulseNative
     public static partial void ContextUnref(IntPtr context);
 
     [LibraryImport(Lib, EntryPoint = "pa_stream_new", StringMarshalling = StringMarshalling.Utf8)]
-    public static partial IntPtr StreamNew(IntPtr context, string name, PulseSampleSpec* spec, IntPtr channelMap);
+    public static partial IntPtr StreamNew(IntPtr context, string name, PulseSampleFormat* format, IntPtr channelMap);
 
     [LibraryImport(Lib, EntryPoint = "pa_stream_connect_playback")]
     public static partial int StreamConnectPlayback(IntPtr stream, IntPtr device, PulseBufferAttributes* attributes,

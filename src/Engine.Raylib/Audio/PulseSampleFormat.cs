@@ -4,7 +4,7 @@ namespace Tavro.Engine.Raylib.Audio;
 
 /// <summary>pa_sample_spec: the format we hand the server.</summary>
 [StructLayout(LayoutKind.Sequential)]
-internal struct PulseSampleSpec
+internal struct PulseSampleFormat
 {
     public const int Float32LittleEndian = 5; // PA_SAMPLE_FLOAT32LE
 
