@@ -267,6 +267,12 @@ public sealed class RectTransform
     {
         if (_settledVisit == visit) return;
         _settledVisit = visit;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // A hidden subtree waits; it is laid out when shown (the getters stay right meanwhile).
+            _skippedWhileHidden = true;
+            return;
+        }
         Refresh();
         var size = _rect.Size;
         if (size != _reportedSize)
@@ -283,6 +289,15 @@ public sealed class RectTransform
     }
 
     private long _settledVisit;
+    private bool _skippedWhileHidden;
+
+    /// <summary>Shown again: a subtree the layout step passed over while hidden gets its visit.</summary>
+    internal void OnShown()
+    {
+        if (!_skippedWhileHidden) return;
+        _skippedWhileHidden = false;
+        GameObject.Scene.Layout.Changed(this);
+    }
 
     internal WorldPose CaptureWorldPose() => new(WorldPosition, WorldRotation, WorldScale);
 

@@ -1,6 +1,9 @@
 namespace Tavro.Engine;
 
-/// <summary>The layout step of a scene: visits only the subtrees marked since the last step.</summary>
+/// <summary>
+/// The layout step of a scene: visits only the subtrees marked since the last step, and of those
+/// only the active parts; a hidden part is visited when it is shown again.
+/// </summary>
 internal sealed class SceneLayout
 {
     private readonly Scene _scene;
@@ -22,7 +25,7 @@ internal sealed class SceneLayout
         foreach (var rect in _settling)
         {
             if (rect.GameObject.IsDestroyed) continue;
-            watch?.LayoutChanged(rect.GameObject);
+            if (rect.GameObject.ActiveInHierarchy) watch?.LayoutChanged(rect.GameObject);
             rect.Settle(_visit, _sizeChanged);
         }
         _settling.Clear();

@@ -275,6 +275,8 @@ public sealed class GameObject : EngineObject
         if (now == _activeInHierarchy) return;
         var changed = new List<GameObject>();
         CollectActivityChange(now, changed);
+        if (now)
+            foreach (var node in changed) node.Transform.OnShown();
         foreach (var node in changed)
         {
             if (now) Scene.Lifecycle.OnActivated(node);

@@ -14,7 +14,7 @@ internal sealed class SceneLifecycle
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private bool _liveHasDead;
+    private int _deadInLists; // destroyed components still in the lists above, dropped in bulk
     private int _deferAwake;
 
     public SceneLifecycle(Scene scene) => _scene = scene;
@@ -168,17 +168,19 @@ internal sealed class SceneLifecycle
                 }
             }
         }
-        CompactLive();
+        // Sweeping the lists costs every live component; waiting until half of them are dead keeps
+        // a destroy's share proportional to what it destroyed. The steps skip the dead meanwhile.
+        if (_deadInLists > 16 && _deadInLists * 2 > _live.Count) CompactLive();
     }
 
     public void CompactLive()
     {
-        if (!_liveHasDead) return;
+        if (_deadInLists == 0) return;
         _live.RemoveAll(static c => c.IsDestroyed);
         _fixedSteppers.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _liveHasDead = false;
+        _deadInLists = 0;
     }
 
     public void DestroyNow(GameObject go)
@@ -203,10 +205,13 @@ internal sealed class SceneLifecycle
         go.DetachFromParent();
         foreach (var node in nodes)
         {
-            foreach (var c in node.ComponentList) c.MarkDestroyed();
+            foreach (var c in node.ComponentList)
+            {
+                c.MarkDestroyed();
+                if (c.Awoken) _deadInLists++;
+            }
             node.MarkDestroyed();
         }
-        _liveHasDead = true;
     }
 
     public void DestroyNow(Component c)
@@ -218,6 +223,6 @@ internal sealed class SceneLifecycle
         if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.GameObject.Detach(c);
         c.MarkDestroyed();
-        _liveHasDead = true;
+        if (c.Awoken) _deadInLists++;
     }
 }

@@ -13,6 +13,7 @@ public class Block
     private static readonly Signature SixEight = new(6, 8);
 
     private readonly SortedDictionary<int, BlockChord> _chords = new();
+    private readonly List<BlockChord> _byStart = new(); // the same chords, ascending: overlap checks search it
     private int _lastPosition;
 
     public Block(Signature signature, int tempo, int minNote = 16)
@@ -93,6 +94,7 @@ public class Block
 
         var chord = new BlockChord(start);
         _chords.Add(start, chord);
+        _byStart.Insert(~IndexOfStart(start), chord);
         TryToExtendUntil(start);
         return chord;
     }
@@ -117,11 +119,17 @@ public class Block
         chord.RemoveNote(note);
         if (chord.notes.Count == 0)
         {
-            _chords.Remove(start);
+            DeleteChord(start);
         }
     }
 
-    public void DeleteChord(int position) => _chords.Remove(position);
+    public void DeleteChord(int position)
+    {
+        if (_chords.Remove(position))
+        {
+            _byStart.RemoveAt(IndexOfStart(position));
+        }
+    }
 
     /// <summary>
     /// Whether positions startingPosition … startingPosition + length − 1 meet a chord. A chord that
@@ -130,20 +138,43 @@ public class Block
     public bool WillOverlapWithCurrentChords(int startingPosition, int length)
     {
         int last = startingPosition + length - 1;
-        foreach (BlockChord c in _chords.Values)
+        // Chords never overlap, so their ends rise with their starts: of the chords starting at or
+        // before last (the one at startingPosition aside), the latest reaches furthest.
+        int i = IndexOfStart(last);
+        i = i >= 0 ? i : ~i - 1;
+        if (i >= 0 && _byStart[i].start == startingPosition)
         {
-            if (c.start > last)
+            i--;
+        }
+
+        return i >= 0 && startingPosition <= _byStart[i].end;
+    }
+
+    /// <summary>The index of the chord starting at position, or the complement of where it would go.</summary>
+    private int IndexOfStart(int position)
+    {
+        int lo = 0;
+        int hi = _byStart.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            int start = _byStart[mid].start;
+            if (start == position)
             {
-                break;
+                return mid;
             }
 
-            if (c.start != startingPosition && startingPosition <= c.end)
+            if (start < position)
             {
-                return true;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
             }
         }
 
-        return false;
+        return ~lo;
     }
 
     /// <summary>The valid length nearest to length; ties go to the smaller one.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavro.Engine;
 using Tavro.Engine.Testing;
+using Tavro.Engine.UI;
 
 namespace Engine.Tests.Layout;
 
@@ -137,6 +138,42 @@ public class RectTransformTests
         Near(new(7, 8), rt.LocalPosition);
         Assert.True(rt.ContainsWorldPoint(rt.WorldPosition));
         Assert.False(rt.ContainsWorldPoint(rt.WorldPosition + new Vector2(26, 0)));
+    }
+
+    [Fact]
+    public void AHiddenSubtreeChangedMeanwhileIsDrawnHitAndToldItsSizeInTheFrameItIsShown()
+    {
+        var host = new HeadlessHost();
+        var panel = host.CreateObject("panel");
+        var item = panel.CreateChild("item");
+        item.Transform.SetAnchors(Vector2.Zero, Vector2.One);
+        item.Transform.SizeDelta = Vector2.Zero;
+        item.AddComponent<Image>();
+        var watcher = item.AddComponent<SizeWatcher>();
+        var shower = host.CreateObject("shower").AddComponent<ShowInUpdate>();
+        host.Step();
+        panel.SetActive(false);
+        host.Step();
+        panel.Transform.SizeDelta = new(300, 100);
+        panel.Transform.AnchoredPosition = new(200, 0);
+        host.Step(); // the layout step passes the hidden panel by
+        host.Step();
+
+        shower.Target = panel;
+        host.Step();
+
+        var expected = new Rect(1010, 490, 300, 100);
+        var drawn = Assert.Single(host.DrawnBy(item));
+        Near(expected.Min, drawn.Bounds.Min);
+        Near(expected.Size, drawn.Bounds.Size);
+        Assert.Equal(item, host.ObjectAt(new Vector2(1300, 540)));
+        Assert.Equal([300f], watcher.Widths);
+    }
+
+    private sealed class ShowInUpdate : Component
+    {
+        public GameObject? Target;
+        protected internal override void Update() => Target?.SetActive(true);
     }
 
     private sealed class SizeWatcher : Component

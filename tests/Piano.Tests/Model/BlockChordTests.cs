@@ -139,4 +139,33 @@ public class BlockChordTests
         Assert.Empty(block.GetChords());
         block.DeleteChord(4);
     }
+
+    [Fact]
+    public void Overlap_checks_agree_with_every_chord_after_random_edits()
+    {
+        var random = new Random(7);
+        var block = new Block(new Signature(4, 4), 60);
+        for (int step = 0; step < 2000; step++)
+        {
+            int position = random.Next(0, 96);
+            switch (random.Next(3))
+            {
+                case 0 when !block.WillOverlapWithCurrentChords(position, 1) && block.GetChordAt(position) is null:
+                    block.AddChordNote(position, C4);
+                    break;
+                case 1 when block.GetChordAt(position) is not null:
+                    int length = Block.validLengths[random.Next(Block.validLengths.Count)];
+                    if (!block.WillOverlapWithCurrentChords(position, length)) block.SetChordLength(position, length);
+                    break;
+                case 2 when block.GetChordAt(position) is not null:
+                    block.RemoveChordNote(position, C4);
+                    break;
+            }
+
+            int start = random.Next(-4, 100);
+            int span = random.Next(-2, 20);
+            bool naive = block.GetChords().Any(c => c.start != start && c.start <= start + span - 1 && start <= c.end);
+            Assert.Equal(naive, block.WillOverlapWithCurrentChords(start, span));
+        }
+    }
 }
