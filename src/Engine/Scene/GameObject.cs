@@ -22,7 +22,7 @@ public sealed class GameObject : EngineObject
         Name = name;
         Transform = new RectTransform(this);
         _parent = parent;
-        SiblingList.Add(this);
+        AddToSiblings();
         _activeInHierarchy = parent is null || parent._activeInHierarchy;
         scene.Layout.Changed(Transform); // born dirty: the next layout step settles it
     }
@@ -59,14 +59,46 @@ public sealed class GameObject : EngineObject
 
     public int SiblingIndex
     {
-        get => SiblingList.IndexOf(this);
+        get => FindInSiblings(SiblingList);
         set
         {
             var siblings = SiblingList;
             Runtime.TreeWatch?.HierarchyChanged(this);
-            siblings.Remove(this);
-            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            siblings.RemoveAt(FindInSiblings(siblings));
+            _siblingHint = Math.Clamp(value, 0, siblings.Count);
+            siblings.Insert(_siblingHint, this);
         }
+    }
+
+    private int _siblingHint; // where this object was last put among its siblings
+
+    private void AddToSiblings()
+    {
+        var siblings = SiblingList;
+        _siblingHint = siblings.Count;
+        siblings.Add(this);
+    }
+
+    private void RemoveFromSiblings()
+    {
+        var siblings = SiblingList;
+        int index = FindInSiblings(siblings);
+        if (index >= 0) siblings.RemoveAt(index);
+    }
+
+    /// <summary>
+    /// This object's place among its siblings. Removing earlier siblings only moves it down, so
+    /// the search goes down from where it was put, then up; a large family costs little that way.
+    /// </summary>
+    private int FindInSiblings(List<GameObject> siblings)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(siblings);
+        int start = Math.Min(_siblingHint, span.Length - 1);
+        for (int i = start; i >= 0; i--)
+            if (ReferenceEquals(span[i], this)) return i;
+        for (int i = start + 1; i < span.Length; i++)
+            if (ReferenceEquals(span[i], this)) return i;
+        return -1;
     }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
@@ -105,9 +137,9 @@ public sealed class GameObject : EngineObject
 
         var world = worldPositionStays ? Transform.CaptureWorldPose() : default;
         Runtime.TreeWatch?.HierarchyChanged(this);
-        SiblingList.Remove(this);
+        RemoveFromSiblings();
         _parent = newParent;
-        SiblingList.Add(this);
+        AddToSiblings();
         Runtime.TreeWatch?.HierarchyChanged(this);
         Transform.OnParentChanged();
         if (worldPositionStays) Transform.RestoreWorldPose(world);
@@ -263,7 +295,7 @@ public sealed class GameObject : EngineObject
     internal void DetachFromParent()
     {
         Runtime.TreeWatch?.HierarchyChanged(this);
-        SiblingList.Remove(this);
+        RemoveFromSiblings();
         _parent = null;
     }
 

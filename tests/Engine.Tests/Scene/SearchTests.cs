@@ -98,4 +98,27 @@ public class SearchTests
         Assert.NotNull(host.Scene.FindObject("a/d/e"));
         Assert.Null(a.FindChild("b/missing"));
     }
+
+    [Fact]
+    public void SiblingPlacesStayRightThroughDestroysMovesAndReparenting()
+    {
+        var host = new HeadlessHost();
+        var parent = host.CreateObject("parent");
+        var other = host.CreateObject("other");
+        var kids = Enumerable.Range(0, 8).Select(i => parent.CreateChild(i.ToString())).ToArray();
+
+        kids[6].Destroy();
+        kids[1].Destroy();
+        kids[3].Destroy();
+        host.Step();
+        kids[7].SiblingIndex = 0;
+        kids[0].SetAsLastSibling();
+        kids[4].SetParent(other);
+        kids[4].SetParent(parent);
+        kids[2].DestroyImmediate();
+
+        Assert.Equal(["7", "5", "0", "4"], parent.Children.Select(c => c.Name));
+        for (int i = 0; i < parent.ChildCount; i++) Assert.Equal(i, parent.GetChild(i).SiblingIndex);
+        Assert.Empty(other.Children);
+    }
 }
