@@ -5,8 +5,6 @@ namespace Visualization.VisualStaff;
 /// <summary>A drawn rest of one value, with its dot when dotted.</summary>
 public class Silence : Component, IDurationSet
 {
-    private static readonly int[] SilenceLengths = [1, 2, 3, 4, 6, 8, 12, 16];
-
     public GameObject? redonda;
     public GameObject? blanca;
     public GameObject? negra;
@@ -17,17 +15,7 @@ public class Silence : Component, IDurationSet
     public int DebugDuration;
 
     /// <summary>The largest rest length not greater than value; 1 below 1, 16 from 16 on.</summary>
-    public static int NearestSilence(int value)
-    {
-        int answer = SilenceLengths[0];
-        foreach (int length in SilenceLengths)
-        {
-            if (length > value) break;
-            if (Math.Abs((long)value - length) < Math.Abs((long)value - answer)) answer = length;
-        }
-
-        return answer;
-    }
+    public static int NearestSilence(int value) => PianoDigital.Engraving.BlockEngraving.NearestRest(value);
 
     public void SetDuration(int numberOf16ths)
     {

@@ -20,25 +20,15 @@ public partial class VisualBlock
     public float GetYForPositionOverFirstLine(int positionsOverFirstLine) =>
         positionsOverFirstLine * (baseRect.Height * 0.125f) + baseRect.Height * -0.5f;
 
-    public int GetPositionOverFirstLineForNote(Note note) => note.ToInt8() - staff!.NoteForFirstLine.ToInt8();
+    public int GetPositionOverFirstLineForNote(Note note) => Engraving.StepOf(note);
 
     public int LastPositionInBlock() => Block.GetLastPosition();
 
     public int GetMeasureForPosition(int start) => start / Block.PositionsPerMeasure;
 
-    public int LastPositionInMeasureForPosition(int position)
-    {
-        int ppm = Block.PositionsPerMeasure;
-        return ppm * (position / ppm + 1) - 1;
-    }
+    public int LastPositionInMeasureForPosition(int position) => Engraving.LastPositionInMeasure(position);
 
-    public int FirstPositionInMeasureForPosition(int position) => position / Block.PositionsPerMeasure * Block.PositionsPerMeasure;
+    public int FirstPositionInMeasureForPosition(int position) => Engraving.FirstPositionInMeasure(position);
 
-    public int LastPositionInBeatForPosition(int position)
-    {
-        int ppb = PositionsPerBeat;
-        return ppb * (position / ppb + 1) - 1;
-    }
-
-    private int PositionsPerBeat => Block.PositionsPerMeasure / Block.BeatsPerMeasure;
+    public int LastPositionInBeatForPosition(int position) => Engraving.LastPositionInBeat(position);
 }

@@ -1,6 +1,7 @@
+using PianoDigital.Engraving;
 using PianoDigital.Model;
 
-namespace Piano.Tests.Notation;
+namespace Piano.Tests.Engraving;
 
 public class PieceSplittingTests
 {
@@ -17,12 +18,13 @@ public class PieceSplittingTests
     [InlineData(6, 8, 0, 12, new[] { 12 })]
     [InlineData(3, 4, 0, 16, new[] { 12, 4 })]
     [InlineData(3, 4, 10, 6, new[] { 2, 4 })]
+    [InlineData(2, 4, 5, 16, new[] { 3, 8, 4, 1 })]
     public void Lengths_split_at_bar_lines_and_at_beats_when_not_writable(int pulses, int baseNote, int start, int length, int[] pieces)
     {
-        var f = new NotationFixture(new Signature(pulses, baseNote));
-        f.Extend(200);
-        var result = f.Block().CalculateTiedNotes(start, length);
+        var engraving = new BlockEngraving(new Block(new Signature(pulses, baseNote), 60), new Note(NoteName.E, 4));
+        var result = engraving.Pieces(start, length);
         Assert.Equal(pieces, result);
         Assert.All(result, p => Assert.Contains(p, Block.validLengths));
+        Assert.Equal(length, result.Sum());
     }
 }
