@@ -24,7 +24,9 @@ NEEDED = ([chr(c) for c in range(32, 127)] + [chr(c) for c in range(160, 256)]
 
 
 def main():
-    out = assetlib.fresh_dir(OUT_DIR)
+    # Not emptied: the PDF font (copy_pdf_font.py) lives here too.
+    os.makedirs(OUT_DIR, exist_ok=True)
+    out = OUT_DIR
     missing = {}
     for name in FONTS:
         src = os.path.join(SOURCE_DIR, name)

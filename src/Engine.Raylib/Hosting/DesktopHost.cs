@@ -30,6 +30,7 @@ public sealed class DesktopHost : IScriptHost
         _window = window;
         _drawer = drawer;
         runtime.Services.Add<IScreenCapture>(new RaylibScreenCapture(() => _frame.ScreenSize));
+        if (drawer is ITextureCapture textures) runtime.Services.Add<ITextureCapture>(textures);
         runtime.Hooks.Add(HookPoint.Render, () => _drawer.Draw(_frame));
         _input.FocusLost += () => runtime.Log.Info("Window: focus lost; held keys and buttons released");
     }

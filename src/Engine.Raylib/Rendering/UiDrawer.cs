@@ -15,7 +15,7 @@ namespace Tavro.Engine.Raylib.Rendering;
 /// with masks as nested scissors. Pictures become textures once; text is drawn in the UI font at
 /// its size on screen.
 /// </summary>
-public sealed class UiDrawer : IFrameDrawer
+public sealed class UiDrawer : IFrameDrawer, Tavro.Engine.Platform.ITextureCapture
 {
     private readonly UiSystem _ui;
     private readonly FontCache _fonts;
@@ -181,6 +181,29 @@ public sealed class UiDrawer : IFrameDrawer
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>The pixels of a render texture drawn this frame, top row first.</summary>
+    public unsafe Tavro.Engine.Resources.Picture? Capture(EngineRenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var entry)) return null;
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = LoadImageFromTexture(entry.Texture.Texture);
+        try
+        {
+            if (image.Width <= 0 || image.Height <= 0 || image.Data == null) return null;
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int w = image.Width, h = image.Height, row = w * 4;
+            var source = new ReadOnlySpan<byte>(image.Data, row * h);
+            var rgba = new byte[row * h];
+            // A render texture's rows run bottom-up.
+            for (int y = 0; y < h; y++) source.Slice((h - 1 - y) * row, row).CopyTo(rgba.AsSpan(y * row, row));
+            return new Tavro.Engine.Resources.Picture(texture.Name, w, h, rgba);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
 
     public void EndFrame()
     {

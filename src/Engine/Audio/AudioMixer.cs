@@ -40,6 +40,7 @@ public sealed partial class AudioMixer : IAudioRenderer
         _limiterRelease = 1f - MathF.Exp(-1f / (sampleRate * LimiterReleaseSeconds));
         _limiterHoldFrames = (int)(sampleRate * LimiterHoldSeconds);
         Capture = new AudioCapture(sampleRate, _owner);
+        ExportCapture = new AudioCapture(sampleRate, _owner);
     }
 
     public int SampleRate { get; }
@@ -55,6 +56,9 @@ public sealed partial class AudioMixer : IAudioRenderer
 
     /// <summary>Recording of the mixed output (for the WAV export).</summary>
     public AudioCapture Capture { get; }
+
+    /// <summary>A second recording of the same mix, so a WAV export does not end a whole-run capture.</summary>
+    public AudioCapture ExportCapture { get; }
 
     /// <summary>Gain on the whole mix, 0 or more; changes are ramped like voice volumes.</summary>
     public float MasterVolume
@@ -127,6 +131,7 @@ public sealed partial class AudioMixer : IAudioRenderer
         _owner.Check();
         FlushOverflow();
         Capture.Update();
+        ExportCapture.Update();
         if (!_warnedOverlap && Volatile.Read(ref _overlappingRenders) > 0)
         {
             _warnedOverlap = true;

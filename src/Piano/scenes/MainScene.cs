@@ -45,6 +45,7 @@ public static class MainScene
         GameObject tempo = MainTempoPanel.Build(wiring.Console);
         MainControlsPanel.Build(canvas, wiring.Keyboard);
         MainMenuPanels.Build(canvas);
+        ExportUi.Build(canvas, canvas.GetComponentsInChildren<VisualStaff>(includeInactive: true), wiring.PlayAndRecord, score.MainCursor);
         ConfigureConsole(wiring, canvas, tempo);
     }
 

@@ -37,7 +37,7 @@ public static class MainTopBar
         field.GameObject.AddComponent<UIGenericInputFieldAdapter>();
     }
 
-    // The exports arrive later; until then the buttons are shown, greyed and inert.
+    // Greyed and inert until the score has notes (the export builder wires them).
     private static void Download(GameObject bar, string name, string caption, string icon, float x)
     {
         Button button = Widgets.Button(bar, name, caption, x, 8, 148, 56, Theme.Secondary, icon, 26);

@@ -1,0 +1,5 @@
+namespace PianoDigital.Export;
+
+public class ShowInputDialogForWAV : ShowInputDialogFor<ExportWAVWithUIData>
+{
+}
