@@ -61,6 +61,7 @@ public class MainSceneBenchmark
     public void ShowMenu()
     {
         _menu = new HeadlessHost().WithServices(assetsFolder: HeadlessHost.RepositoryAssetsFolder());
+        _menu.Runtime.Settings.SetInt(SceneLoader.SkipTutorialKey, 1); // the screen as a returning learner opens it
         PianoScenes.Register(_menu.Runtime);
         _menu.Runtime.Scenes.Load(SceneLoader.MenuScene);
         _menu.RunFor(1.0);
@@ -76,6 +77,7 @@ public class MainSceneBenchmark
     private static HeadlessHost Open()
     {
         var host = new HeadlessHost().WithServices(assetsFolder: HeadlessHost.RepositoryAssetsFolder());
+        host.Runtime.Settings.SetInt(SceneLoader.SkipTutorialKey, 1);
         PianoScenes.Register(host.Runtime);
         host.Runtime.Scenes.Load(SceneLoader.MainScene);
         host.Step();

@@ -1,3 +1,4 @@
+using PianoDigital.Help;
 using PianoDigital.Model;
 using PianoDigital.Recording;
 using PianoDigital.Timing;
@@ -47,6 +48,8 @@ public static class MainScene
         MainMenuPanels.Build(canvas);
         ExportUi.Build(canvas, canvas.GetComponentsInChildren<VisualStaff>(includeInactive: true), wiring.PlayAndRecord, score.MainCursor);
         ConfigureConsole(wiring, canvas, tempo);
+        HelpView.Build(canvas);
+        TutorialDesktopBuilder.Build(canvas); // last: drawn over everything, menu and help included
     }
 
     // While recording or playing: no editing, no moving about the score, no tempo or signature changes.

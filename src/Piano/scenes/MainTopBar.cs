@@ -1,3 +1,4 @@
+using PianoDigital.Help;
 using PianoDigital.UI;
 using Tavro.Engine;
 using Tavro.Engine.UI;
@@ -17,16 +18,19 @@ public static class MainTopBar
         Widgets.Icon(bar, "note", 18, 12, 48, Theme.Ink);
         Widgets.Text(bar, "Title", "Piano Digital", 70, 0, 240, MainScene.TopBarH, 30, bold: true);
 
-        Field(bar, "uiTextoNombreObra", "Nombre de la obra", 316, y, 470, h);
-        Field(bar, "uiTextoNombreAutor", "Autor", 802, y, 350, h);
+        Field(bar, "uiTextoNombreObra", "Nombre de la obra", 316, y, 380, h);
+        Field(bar, "uiTextoNombreAutor", "Autor", 712, y, 290, h);
 
-        Download(bar, "uiBotonDescargarPDF", "PDF", "download_pdf", 1168);
-        Download(bar, "uiBotonDescargarWAV", "WAV", "download_wav", 1330);
+        Download(bar, "uiBotonDescargarPDF", "PDF", "download_pdf", 1018);
+        Download(bar, "uiBotonDescargarWAV", "WAV", "download_wav", 1180);
 
-        Widgets.Button(bar, "Botón aspecto", "Aspecto", 1500, y, 180, h, Theme.Secondary, "palette", 26)
+        // The help view is built over everything, after the bar, and found when pressed.
+        Widgets.Button(bar, "Botón ayuda", "Ayuda", 1344, y, 160, h, Theme.Secondary, "help", 26)
+            .OnClick.AddListener(() => canvas.FindChild(HelpView.PanelName)?.SetActive(true));
+        Widgets.Button(bar, "Botón aspecto", "Aspecto", 1520, y, 176, h, Theme.Secondary, "palette", 26)
             .GameObject.AddComponent<ChangeGlobalSkin>();
         // The menu panel is found by name when pressed: it is built after the bar and hides itself at start.
-        Button menu = Widgets.Button(bar, "uiBotonMenu", "Menú", 1696, y, 176, h, Theme.Primary, "menu", 26);
+        Button menu = Widgets.Button(bar, "uiBotonMenu", "Menú", 1712, y, 160, h, Theme.Primary, "menu", 26);
         menu.OnClick.AddListener(() => canvas.Scene.FindFirst<MenuManager>(includeInactive: true)?.Open());
     }
 

@@ -1,3 +1,4 @@
+using PianoDigital.Help;
 using PianoDigital.UI;
 using Tavro.Engine;
 using Tavro.Engine.UI;
@@ -35,6 +36,7 @@ public static class MenuScene
             done.GameObject.SetActive(true);
         });
 
-        Widgets.Button(card, "Quit", "Salir", bx + bw / 2 - 130, 20, 260, 64, Theme.Warm, "close", 30).GameObject.AddComponent<QuitOnClick>();
+        Widgets.Button(card, "Quit", "Salir", bx + bw - 250, 20, 250, 64, Theme.Warm, "close", 30).GameObject.AddComponent<QuitOnClick>();
+        HelpView.OpenButton(card, HelpView.Build(canvas), bx, 20, 250, 64, 30);
     }
 }

@@ -43,6 +43,7 @@ public class MenuManager : Component
     public void RunTutorial()
     {
         Runtime.Settings.DeleteKey(SceneLoader.SkipTutorialKey);
+        PianoDigital.Help.TutorialRequest.Ask(Runtime);
         Runtime.Scenes.Reload();
     }
 

@@ -16,5 +16,9 @@ public class SceneLoader : Component
 
     public void Play() => Load(Runtime.Platform.IsMobile ? MobileScene : MainScene);
 
-    public void ResetTutorial() => Runtime.Settings.DeleteKey(SkipTutorialKey);
+    public void ResetTutorial()
+    {
+        Runtime.Settings.DeleteKey(SkipTutorialKey);
+        PianoDigital.Help.TutorialRequest.Ask(Runtime);
+    }
 }

@@ -11,8 +11,21 @@ public static class AppProcess
     public static Result Run(string? display, string workFolder, params string[] args) => Run(display, workFolder, null, args);
 
     /// <summary>Runs the app; <paramref name="whileRunning"/>, when given, acts on it from outside meanwhile.</summary>
-    public static Result Run(string? display, string workFolder, Action? whileRunning, params string[] args)
+    public static Result Run(string? display, string workFolder, Action? whileRunning, params string[] args) =>
+        Run(display, workFolder, whileRunning, tutorialSeen: true, args);
+
+    /// <summary>
+    /// Runs the app; unless <paramref name="tutorialSeen"/> is false, a fresh config folder already
+    /// marks the tutorial as seen, so "Main" opens without its first-run tour.
+    /// </summary>
+    public static Result Run(string? display, string workFolder, Action? whileRunning, bool tutorialSeen, params string[] args)
     {
+        string settings = Path.Combine(workFolder, "config", "piano-digital", "settings.json");
+        if (tutorialSeen && !File.Exists(settings))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+            File.WriteAllText(settings, "{ \"skipTutorial\": 1 }\n");
+        }
         string app = Path.Combine(AppContext.BaseDirectory, "PianoDigital.Desktop.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workFolder };
         start.ArgumentList.Add(app);

@@ -1,6 +1,7 @@
 using PianoDigital.Model;
 using PianoDigital.Recording;
 using PianoDigital.Scenes;
+using PianoDigital.UI;
 using Tavro.Engine;
 using Tavro.Engine.Testing;
 
@@ -11,9 +12,11 @@ internal sealed class MainSceneHost
 {
     public HeadlessHost Host { get; }
 
-    public MainSceneHost(string scene = "Main", bool isMobile = false, string? configFolder = null, string? assetsFolder = null)
+    /// <param name="tutorial">Whether the first-run tour may start (by default the tutorial is marked as seen).</param>
+    public MainSceneHost(string scene = "Main", bool isMobile = false, string? configFolder = null, string? assetsFolder = null, bool tutorial = false)
     {
         Host = new HeadlessHost().WithServices(configFolder, assetsFolder ?? HeadlessHost.RepositoryAssetsFolder(), isMobile);
+        if (!tutorial) Host.Runtime.Settings.SetInt(SceneLoader.SkipTutorialKey, 1);
         PianoScenes.Register(Host.Runtime);
         Host.Runtime.Scenes.Load(scene);
         Host.Step();

@@ -68,13 +68,16 @@ public class MenuSceneTests
         app.Click(question + "/Tarjeta/Confirmar");
         app.Host.Step();
         Assert.Equal(sceneAfter, app.Host.Runtime.Scenes.ActiveSceneName);
+        bool tour = choice == "Repetir el tutorial";
         if (sceneAfter == "Main")
         {
             Assert.NotSame(staff, app.Treble);
-            Assert.Empty(app.Treble.blocks);
+            if (!tour) Assert.Empty(app.Treble.blocks); // the tour writes its two sample notes
             Assert.False(app.Find("uiPanelMenu").ActiveSelf);
         }
-        Assert.Equal(choice != "Repetir el tutorial", app.Host.Runtime.Settings.HasKey(SceneLoader.SkipTutorialKey));
+        // The tour runs again, and has stored its marker again; the other choices leave the marker alone.
+        Assert.Equal(tour, app.Scene.FindFirst<PianoDigital.Help.TutorialDesktop>()?.IsRunning ?? false);
+        Assert.True(app.Host.Runtime.Settings.HasKey(SceneLoader.SkipTutorialKey));
     }
 
     [Fact]

@@ -1,0 +1,269 @@
+using System.Collections;
+using PianoDigital.Instrument;
+using PianoDigital.Model;
+using PianoDigital.Recording;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+using Tavro.UI;
+using Visualization.VisualStaff;
+
+namespace PianoDigital.Help;
+
+/// <summary>
+/// The tour of the desktop piano screen: a key, the octave and the key mode, the metronome, the
+/// tempo, editing a note, recording, moving the cursor, listening, the song's name and author,
+/// the two downloads and the menu.
+/// </summary>
+public class TutorialDesktop : Tutorial
+{
+    public GameObject? uiPanelControles;
+    public GameObject? uiCambioOctavas;
+    public GameObject? uiTipoControles;
+    public GameObject? uiBotonTempo;
+    public GameObject? uiGrabar;
+    public GameObject? uiReproducir;
+    public GameObject? uiPanelEdicionNotas;
+    public GameObject? uiBorrar;
+    public GameObject? uiBotonCambiarLongitudNota;
+    public GameObject? uiPanelNavegarPentagrama;
+    public GameObject? uiBotonNavegarPentagrama;
+    public GameObject? uiTextoNombreObra;
+    public GameObject? uiTextoNombreAutor;
+    public GameObject? uiBotonDescargarWAV;
+    public GameObject? uiBotonDescargarPDF;
+    public GameObject? uiBotonMenu;
+    public GameObject? uiPanelMenu;
+    public GameObject? teclaPianoEjemplo;
+
+    /// <summary>The export screens the download steps wait on; found in the scene when not set.</summary>
+    public IExportScreens? exportScreens;
+
+    /// <summary>The step running now (for the log and the tests).</summary>
+    public string CurrentStep { get; private set; } = "";
+
+    protected override IEnumerable<GameObject?> ElementsToHide() =>
+    [
+        uiPanelMetronomo, uiPanelTempo, uiPanelControles, uiTipoControles, uiGrabar, uiReproducir,
+        uiPanelNavegarPentagrama, uiPanelEdicionNotas, uiBotonDescargarPDF, uiBotonDescargarWAV,
+    ];
+
+    protected override IEnumerator OnStart()
+    {
+        exportScreens ??= new SceneExportScreens(Scene);
+        DeactivateMetronome();
+        HideUIElements();
+        HideCursor();
+        DrawSampleNotes();
+
+        yield return Step(nameof(PresionarTecla), PresionarTecla());
+        yield return Step(nameof(Controles), Controles());
+        yield return Step(nameof(Metronomo), Metronomo());
+        yield return Step(nameof(Tempo), Tempo());
+        yield return Step(nameof(Editar), Editar());
+        yield return Step(nameof(Grabar), Grabar());
+        yield return Step(nameof(NavegarPentagrama), NavegarPentagrama());
+        yield return Step(nameof(Escuchar), Escuchar());
+        yield return Step(nameof(EditarMetadatosObra), EditarMetadatosObra());
+        yield return Step(nameof(Descargar), Descargar());
+        yield return Step(nameof(AbrirMenu), AbrirMenu());
+        CurrentStep = "";
+    }
+
+    private IEnumerator Step(string name, IEnumerator body)
+    {
+        CurrentStep = name;
+        Log.Info($"Tutorial: step {name}{(IsSkipping ? " (skipping)" : "")} at clock {Time.RealtimeSinceStartup:0.0} s");
+        yield return body;
+    }
+
+    public IEnumerator PresionarTecla()
+    {
+        ShowCursorOver(teclaPianoEjemplo);
+        PlayAudio("CmR M12 Int Piano 1");
+        yield return WaitUntil(AnyPlayableNoteIsPlaying);
+    }
+
+    public IEnumerator Controles()
+    {
+        uiPanelControles?.SetActive(true);
+        yield return Step(nameof(CambiarOctava), CambiarOctava());
+        yield return Step(nameof(PresionarTeclaTrasCambioDeOctava), PresionarTeclaTrasCambioDeOctava());
+        yield return Step(nameof(CambiarTipoControl), CambiarTipoControl());
+    }
+
+    public IEnumerator CambiarOctava()
+    {
+        List<KeyBinderOctave> binders = Scene.FindAll<KeyBinderOctave>(includeInactive: true);
+        int[] start = [.. binders.Select(b => b.CurrentOctave)];
+        ShowCursorOver(uiCambioOctavas);
+        PlayAudio("CmR M12 Int Piano 2");
+        yield return WaitUntil(() => binders.Count == 0 || binders.Where((b, i) => b.CurrentOctave != start[i]).Any());
+    }
+
+    public IEnumerator PresionarTeclaTrasCambioDeOctava()
+    {
+        ShowCursorOver(teclaPianoEjemplo);
+        PlayAudio("CmR M12 Int Piano 3");
+        yield return WaitUntil(AnyPlayableNoteIsPlaying);
+    }
+
+    public IEnumerator CambiarTipoControl()
+    {
+        uiTipoControles?.SetActive(true);
+        ShowCursorOver(uiTipoControles);
+        PlayAudio("CmR M12 Int Piano 4");
+        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiTipoControles));
+        PlayAudio("Cmr_ Int Piano_Audio nuevo 7");
+        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiTipoControles));
+    }
+
+    public IEnumerator Metronomo()
+    {
+        uiPanelMetronomo?.SetActive(true);
+        ForzarMostradoDeFlechas(uiPanelMetronomo);
+        ShowCursorOver(uiBotonMetronomo);
+        PlayAudio("CmR M12 Int Piano 7");
+        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiBotonMetronomo));
+        ActualizarMostradoDeFlechas(uiPanelMetronomo);
+    }
+
+    public IEnumerator Tempo()
+    {
+        uiPanelTempo?.SetActive(true);
+        ForzarMostradoDeFlechas(uiPanelTempo);
+        ShowCursorOver(uiBotonTempo);
+        PlayAudio("CmR M12 Int Piano 9");
+        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiPanelTempo));
+        ActualizarMostradoDeFlechas(uiPanelTempo);
+    }
+
+    public IEnumerator Editar()
+    {
+        StaffCursorHandler? cursor = Console?.cursorHandler;
+        while (cursor is not null && (cursor.CurrentCursor.TimeDivision > 0 || cursor.CurrentCursor.Block > 0))
+        {
+            cursor.BackCursor();
+            if (!IsSkipping) yield return null; // one position a frame; all at once when skipping
+        }
+
+        VisualChordNoteMetadata? note = FirstSampleNote();
+        if (note is not null && !IsSkipping)
+        {
+            // The editing buttons live in the note-editing panel, which shows with the selection.
+            ShowCursorOver(note.GameObject);
+            PlayAudio("CmR M12 Int Piano 18");
+            yield return WaitUntil(SampleNoteIsSelected);
+            uiBorrar?.SetActive(false);
+            ShowCursorOver(uiBotonCambiarLongitudNota);
+            PlayAudio("Cmr_ Int Piano_Audio nuevo 1");
+            VisualChordNoteMetadata noted = note;
+            yield return WaitUntil(() => IsGone(noted));
+            uiBorrar?.SetActive(true);
+        }
+
+        note = FirstSampleNote();
+        if (note is not null && !IsSkipping)
+        {
+            ShowCursorOver(uiBorrar);
+            PlayAudio("CmR M12 Int Piano 19");
+            VisualChordNoteMetadata noted = note;
+            yield return WaitUntil(() => IsGone(noted));
+        }
+
+        HideCursor();
+        foreach (var add in Scene.FindAll<AddNotesOnEmptySpaces>(includeInactive: true)) add.Enabled = true;
+        var clip = PlayAudio("CmR M12 Int Piano 20");
+        yield return WaitForSeconds((float)LengthOf(clip) + 1);
+    }
+
+    // The note-editing panel shows exactly while a note is selected, after the tour as before it.
+    protected override void OnInterfaceRestored()
+    {
+        GameObject? selected = Scene.FindFirst<SelectionManager>(includeInactive: true)?.selectedObject;
+        foreach (var panel in Scene.FindAll<ShowIffSelection>(includeInactive: true))
+            panel.GameObject.SetActive(selected is not null);
+    }
+
+    private bool SampleNoteIsSelected()
+    {
+        GameObject? selected = Scene.FindFirst<SelectionManager>(includeInactive: true)?.selectedObject;
+        return selected is not null && selected.GetComponentsInChildren<VisualChordNoteMetadata>(includeInactive: true).Any(m => m.position == 0);
+    }
+
+    public IEnumerator Grabar()
+    {
+        uiGrabar?.SetActive(true);
+        ShowCursorOver(uiGrabar);
+        PlayAudio("CmR M12 Int Piano 14");
+        yield return WaitUntil(() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => r.Enabled));
+        HideCursor();
+        var clip = PlayAudio("CmR M12 Int Piano 15");
+        yield return WaitForSeconds((float)LengthOf(clip) + 1);
+        ShowCursorOver(uiGrabar);
+        PlayAudio("CmR M12 Int Piano 16");
+        yield return WaitUntil(() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => !r.Enabled));
+    }
+
+    public IEnumerator NavegarPentagrama()
+    {
+        uiPanelNavegarPentagrama?.SetActive(true);
+        StaffCursorHandler? cursor = Console?.cursorHandler;
+        int start = cursor?.CurrentCursor.TimeDivision ?? 0;
+        ShowCursorOver(uiBotonNavegarPentagrama);
+        PlayAudio("Cmr_ Int Piano_Audio nuevo 2");
+        yield return WaitUntil(() => cursor is null || cursor.CurrentCursor.TimeDivision != start);
+    }
+
+    public IEnumerator Escuchar()
+    {
+        uiReproducir?.SetActive(true);
+        ShowCursorOver(uiReproducir);
+        PlayAudio("CmR M12 Int Piano 21");
+        yield return WaitUntil(() => Scene.FindAll<StaffPlayer>(includeInactive: true).Any(p => p.Enabled));
+        HideCursor();
+        var clip = PlayAudio("CmR M12 Int Piano 22");
+        yield return WaitForSeconds((float)LengthOf(clip) + 1);
+    }
+
+    public IEnumerator EditarMetadatosObra()
+    {
+        ShowCursorWithAngleOver(180, uiTextoNombreObra);
+        PlayAudio("Cmr_ Int Piano_Audio nuevo 8");
+        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiTextoNombreObra));
+        yield return WaitForSeconds(3);
+        ShowCursorWithAngleOver(180, uiTextoNombreAutor);
+        PlayAudio("Cmr_ Int Piano_Audio nuevo 9");
+        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiTextoNombreAutor));
+        yield return WaitForSeconds(3);
+    }
+
+    public IEnumerator Descargar()
+    {
+        uiBotonDescargarWAV?.SetActive(true);
+        ShowCursorWithAngleOver(-120, uiBotonDescargarWAV);
+        var clip = PlayAudio("Cmr_ Int Piano_Audio nuevo 4");
+        yield return WaitForSecondsRealtime((float)LengthOf(clip) + 2);
+        HideCursor();
+        caption?.Hide(); // clear of the export windows
+        // Also while the dialog or the folder chooser is open: the child is still typing or choosing.
+        yield return WaitUntil(() => exportScreens!.WavScreensHidden && !exportScreens.DialogOpen);
+
+        uiBotonDescargarPDF?.SetActive(true);
+        ShowCursorWithAngleOver(-120, uiBotonDescargarPDF);
+        clip = PlayAudio("Cmr_ Int Piano_Audio nuevo 3");
+        yield return WaitForSecondsRealtime((float)LengthOf(clip) + 2);
+        HideCursor();
+        caption?.Hide();
+        yield return WaitUntil(() => exportScreens!.PdfScreenHidden && !exportScreens.DialogOpen);
+    }
+
+    public IEnumerator AbrirMenu()
+    {
+        ShowCursorWithAngleOver(120, uiBotonMenu);
+        PlayAudio("Cmr_ Int Piano_Audio nuevo 5");
+        yield return WaitUntil(() => uiPanelMenu is null || uiPanelMenu.ActiveInHierarchy);
+        HideCursor();
+        var clip = PlayAudio("Cmr_ Int Piano_Audio nuevo 6");
+        yield return WaitForSeconds((float)LengthOf(clip));
+    }
+}

@@ -1,0 +1,106 @@
+using Piano.Tests.Export;
+using Piano.Tests.Scenes;
+using PianoDigital.Export;
+using Tavro.Engine.Platform;
+using Tavro.Engine.Resources;
+using PianoDigital.Help;
+using Tavro.Engine;
+using Tavro.Engine.UI;
+
+namespace Piano.Tests.Help;
+
+/// <summary>Stand-in for the export screens: the test says what is showing.</summary>
+internal sealed class FakeExportScreens : IExportScreens
+{
+    public bool WavShowing, PdfShowing, Dialog;
+    public bool WavScreensHidden => !WavShowing;
+    public bool PdfScreenHidden => !PdfShowing;
+    public bool DialogOpen => Dialog;
+}
+
+/// <summary>"Main" opened for the first time, with its tour, and a learner who does what the voice asks.</summary>
+internal sealed class TourRig
+{
+    public const double Frame = 1.0 / 30;
+
+    /// <param name="standInExports">Whether the download steps watch <see cref="Exports"/> instead of the real export screens.</param>
+    public TourRig(string? configFolder = null, bool standInExports = false)
+    {
+        App = new MainSceneHost(configFolder: configFolder, tutorial: true);
+        App.Host.Runtime.Services.Add<IFolderPicker>(Picker);
+        App.Host.Runtime.Services.Add<ITextureCapture>(new ExportRig.FakeTextures());
+        Tour = App.Scene.FindFirst<TutorialDesktop>()!;
+        if (standInExports) Tour.exportScreens = Exports;
+    }
+
+    /// <summary>Answers the folder question with <see cref="Folder"/> (or holds it open).</summary>
+    public ExportRig.ScriptedPicker Picker { get; } = new();
+    public TempFolder Folder { get; } = new();
+
+    public MainSceneHost App { get; }
+    public TutorialDesktop Tour { get; } = null!;
+    public FakeExportScreens Exports { get; } = new();
+    public Tavro.Engine.Testing.HeadlessHost Host => App.Host;
+
+    public bool Ended => !EngineObject.Exists(Tour) || !Tour.IsRunning;
+
+    public string Pointed => Tour.PointedAt?.GameObject.Name ?? "";
+
+    public float PointerAngle => Tour.puntero!.WorldRotation;
+
+    public void Until(string step, int maxFrames = 3000) => Host.RunUntil(() => Ended || Tour.CurrentStep == step, maxFrames, Frame);
+
+    public void UntilPointed(string name, int maxFrames = 3000) => Host.RunUntil(() => Ended || Pointed == name, maxFrames, Frame);
+
+    /// <summary>A prompt learner: listens to the clip to its end, then acts half a second later.</summary>
+    public void ListenToTheEnd()
+    {
+        Host.RunUntil(() => !Tour.audioSource!.IsPlaying, 3000, Frame);
+        Host.RunFor(0.5, Frame);
+    }
+
+    public void Click(string name)
+    {
+        App.Click(name);
+        Host.Step(Frame);
+    }
+
+    public void Type(string field, string text)
+    {
+        Click(field);
+        Host.TypeText(text);
+        Host.Step(Frame);
+        Host.Step(Frame);
+    }
+
+    public bool Shown(string name) => App.Find(name).ActiveInHierarchy;
+
+    public void PlayKey(string key = "q")
+    {
+        Host.PressKey(key);
+        Host.RunFor(0.2, Frame);
+        Host.ReleaseKey(key);
+        Host.Step(Frame);
+    }
+
+    /// <summary>A hasty learner: does what each step before <paramref name="step"/> asks at once, without waiting for the voice.</summary>
+    public void WalkTo(string step)
+    {
+        (string Step, Action Do)[] actions =
+        [
+            (nameof(TutorialDesktop.PresionarTecla), () => PlayKey()),
+            (nameof(TutorialDesktop.CambiarOctava), () => Click("uiCambioOctavas")),
+            (nameof(TutorialDesktop.PresionarTeclaTrasCambioDeOctava), () => PlayKey()),
+            (nameof(TutorialDesktop.CambiarTipoControl), () => { Click("Cambiar teclas"); Host.Step(Frame); Click("Cambiar teclas"); }),
+            (nameof(TutorialDesktop.Metronomo), () => Click("uiBotonMetronomo")),
+            (nameof(TutorialDesktop.Tempo), () => Click("uiBotonTempo")),
+        ];
+        foreach (var (name, act) in actions)
+        {
+            if (name == step) return;
+            Until(name, 60);
+            act();
+        }
+        Until(step, 60);
+    }
+}
