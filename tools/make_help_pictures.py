@@ -37,17 +37,17 @@ NAVIGATION = (32, 532, 632, 624)
 # name: (screenshot, crop box, outlined boxes)
 PICTURES = {
     "pantalla": ("recorded", (0, 0, 1920, 1080), []),
-    "tocar": ("pressed", (0, 640, 1920, 1080), [(940, 740, 1004, 1066)]),
+    "tocar": ("pressed", (0, 640, 1920, 1080), [(1056, 740, 1120, 1066)]),
     "octava": ("octave5", (0, 640, 1920, 1080), [(176, 658, 426, 722)]),
     "modos": ("custom", (0, 640, 1920, 1080), [(442, 658, 1000, 722)]),
     "pedal": ("pedal", (0, 640, 1920, 1080), [(1002, 658, 1392, 722)]),
-    "grabar": ("recording", (860, 90, 1920, 650), [TRANSPORT]),
+    "grabar": ("recording", (0, 90, 1920, 650), [TRANSPORT]),
     "metronomo": ("recorded", (1040, 90, 1920, 650), [METRONOME]),
     "tempo": ("recorded", (1040, 90, 1920, 650), [TEMPO]),
     "editar": ("selected", STAFF, [EDITING]),
     "cursor": ("recorded", STAFF, [NAVIGATION]),
     "escuchar": ("playing", (860, 90, 1920, 650), [TRANSPORT]),
-    "exportar": ("named", (0, 0, 1920, 640), [(316, 12, 1018, 84), (1034, 12, 1344, 84)]),
+    "exportar": ("dialog", (0, 0, 1920, 1080), [(316, 12, 1002, 84), (1018, 12, 1328, 84)]),
     "aspecto": ("solar", (0, 0, 1920, 1080), [(1536, 12, 1712, 84)]),
     "atajos": ("recorded", (0, 640, 1920, 1080), [(1002, 658, 1392, 722), (442, 658, 1000, 722)]),
     "menu": ("menu", (0, 0, 1920, 1080), []),
@@ -55,8 +55,8 @@ PICTURES = {
 
 # Left hand C3, then the right hand C D E F G E C, pressed on the on-screen keys.
 MELODY = [("C3", 1.9), ("C4", 0.9), ("D4", 0.9), ("E4", 0.9), ("F4", 0.9), ("G4", 1.9), ("E4", 0.9), ("C4", 1.9)]
-# The touch area of the first drawn chord.
-FIRST_HEAD = "@touchArea"
+# The first drawn head (of the first chord, right of the cursor at the start).
+FIRST_HEAD = "@Cabeza"
 
 
 def script(shots):
@@ -74,10 +74,12 @@ def script(shots):
     s += ["press @Anterior", "wait 6", "release @Anterior", "frames 3"]  # back to the start, the music right of the cursor
     s += [f"screenshot {shots}/recorded.png"]
     s += ["click @uiReproducir", "wait 2.5", f"screenshot {shots}/playing.png", "click @uiReproducir", "frames 10"]
+    s += ["press @Anterior", "wait 6", "release @Anterior", "frames 3"]  # playback left the cursor at the end
     s += [f"click {FIRST_HEAD}", "frames 6", f"screenshot {shots}/selected.png", "click @Papel en blanco", "frames 3"]
     s += ["click @uiTextoNombreObra", "type Mi primera canción", "frames 2",
           "click @uiTextoNombreAutor", "type Lucía", "frames 2", "click @Papel en blanco", "frames 4",
-          f"screenshot {shots}/named.png"]
+          f"screenshot {shots}/named.png", "click @uiBotonDescargarPDF", "frames 6", f"screenshot {shots}/dialog.png",
+          "click @uiBotonCancelarExportar", "frames 3"]
     s += ["click @uiBotonMenu", "frames 4", f"screenshot {shots}/menu.png",
           "click @Canvas/uiPanelMenu/Tarjeta/Cerrar", "frames 3"]
     s += ["click @Botón aspecto", "frames 6", f"screenshot {shots}/solar.png"]

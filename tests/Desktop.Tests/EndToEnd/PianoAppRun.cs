@@ -30,7 +30,11 @@ public sealed class PianoAppRun
     }
 
     /// <summary>Runs the script; "{shot:NAME}" in it becomes the path of screenshot NAME.</summary>
-    public static PianoAppRun Start(XvfbDisplay display, string run, string script, string size = "1280x720", params string[] extra)
+    public static PianoAppRun Start(XvfbDisplay display, string run, string script, string size = "1280x720", params string[] extra) =>
+        Start(display, run, script, firstStart: false, size, extra);
+
+    /// <summary>As above; with <paramref name="firstStart"/> the settings folder is fresh, so "Main" opens with its tour.</summary>
+    public static PianoAppRun Start(XvfbDisplay display, string run, string script, bool firstStart, string size = "1280x720", params string[] extra)
     {
         string folder = ArtefactsFolder(run);
         string text = Regex.Replace(script, @"\{shot:([^}]+)\}", m => Path.Combine(folder, m.Groups[1].Value + ".png"));
@@ -38,7 +42,7 @@ public sealed class PianoAppRun
         File.WriteAllText(scriptFile, text);
         var args = new List<string> { "--size", size, "--script", scriptFile, "--capture-audio", Path.Combine(folder, "run.wav") };
         args.AddRange(extra);
-        var result = AppProcess.Run(display.Display, folder, args.ToArray());
+        var result = AppProcess.Run(display.Display, folder, null, tutorialSeen: !firstStart, args.ToArray());
         File.WriteAllText(Path.Combine(folder, "stdout.txt"), result.StdOut + "\n--- stderr ---\n" + result.StdErr);
         return new PianoAppRun(folder, result);
     }
@@ -56,7 +60,7 @@ public sealed class PianoAppRun
         return Clock($@"Console: {status} at clock ([0-9.]+) s").Select(t => t - capture).ToList();
     }
 
-    private List<double> Clock(string pattern)
+    public List<double> Clock(string pattern)
     {
         var found = Regex.Matches(Result.StdOut, pattern).Select(m => double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
         Assert.True(found.Count > 0, $"not in the log: {pattern}\n{Result.StdOut}");

@@ -39,4 +39,50 @@ public sealed class WavSamples
         for (int i = first; i < last; i++) peak = MathF.Max(peak, MathF.Abs(s[i]));
         return peak;
     }
+
+    /// <summary>
+    /// How closely the loudness (20 ms RMS) of <paramref name="seconds"/> of this capture from
+    /// <paramref name="at"/> follows the start of <paramref name="clip"/>: the best Pearson
+    /// correlation over lags of up to 0.2 s (the sound starts at a later buffer).
+    /// </summary>
+    public double EnvelopeCorrelation(AudioClip clip, double at, double seconds)
+    {
+        const double block = 0.02;
+        int n = (int)(seconds / block);
+        double[] voice = Envelope(clip, 0, n, block);
+        double best = -1;
+        for (double lag = -0.05; lag <= 0.2; lag += 0.005)
+            best = Math.Max(best, Pearson(voice, Envelope(_clip, at + lag, n, block)));
+        return best;
+    }
+
+    private static double[] Envelope(AudioClip c, double from, int blocks, double block)
+    {
+        var e = new double[blocks];
+        for (int b = 0; b < blocks; b++)
+        {
+            int first = (int)((from + b * block) * c.SampleRate), last = (int)((from + (b + 1) * block) * c.SampleRate);
+            double sum = 0;
+            int count = 0;
+            for (int f = Math.Max(0, first); f < Math.Min(c.Frames, last); f++, count++)
+            {
+                float v = c.Samples[f * c.Channels];
+                sum += v * v;
+            }
+            e[b] = count == 0 ? 0 : Math.Sqrt(sum / count);
+        }
+        return e;
+    }
+
+    private static double Pearson(double[] a, double[] b)
+    {
+        double ma = a.Average(), mb = b.Average(), sab = 0, saa = 0, sbb = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            sab += (a[i] - ma) * (b[i] - mb);
+            saa += (a[i] - ma) * (a[i] - ma);
+            sbb += (b[i] - mb) * (b[i] - mb);
+        }
+        return saa == 0 || sbb == 0 ? 0 : sab / Math.Sqrt(saa * sbb);
+    }
 }

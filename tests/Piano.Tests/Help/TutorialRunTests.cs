@@ -11,7 +11,7 @@ using Visualization.VisualStaff;
 namespace Piano.Tests.Help;
 
 /// <summary>Starting, skipping, closing and replaying the desktop tour; its bad inputs.</summary>
-public class TutorialRunTests
+public class TutorialRunTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly string[] Hidden =
     [
@@ -30,6 +30,7 @@ public class TutorialRunTests
         t.App.Click("Saltar tutorial");
         int frames = t.Host.RunUntil(() => !EngineObject.Exists(t.Tour), 10, TourRig.Frame);
         Assert.InRange(frames, 0, 10);
+        output.WriteLine($"skipped tour gone after {frames} frames");
         Assert.False(voice.IsPlaying);
         foreach (string name in Hidden) Assert.True(t.Shown(name), name + " is still hidden");
         Assert.False(t.Shown("uiPanelEdicionNotas"));

@@ -44,10 +44,10 @@ public static class HelpView
         var manager = overlay.AddComponent<HelpDisplayManager>();
         manager.displayer = display;
         manager.fileManager = files;
-        manager.previousButton = Widgets.Button(card, "Anterior", "Anterior", 40, 32, 260, 80, Theme.Secondary, "arrow_left", 30);
+        manager.previousButton = Widgets.Button(card, "Ayuda anterior", "Anterior", 40, 32, 260, 80, Theme.Secondary, "arrow_left", 30);
         manager.pageLabel = Widgets.Text(card, "Página", "", 320, 32, 360, 80, 28, TextAlign.MiddleCenter, color: Theme.Muted);
-        manager.nextButton = Widgets.Button(card, "Siguiente", "Siguiente", 700, 32, 260, 80, Theme.Primary, "arrow_right", 30);
-        Widgets.Button(card, "Cerrar", "Cerrar", W - 40 - 260, 32, 260, 80, Theme.Warm, "close", 30)
+        manager.nextButton = Widgets.Button(card, "Ayuda siguiente", "Siguiente", 700, 32, 260, 80, Theme.Primary, "arrow_right", 30);
+        Widgets.Button(card, "Cerrar ayuda", "Cerrar", W - 40 - 260, 32, 260, 80, Theme.Warm, "close", 30)
             .OnClick.AddListener(() => overlay.SetActive(false));
 
         overlay.SetActive(false);

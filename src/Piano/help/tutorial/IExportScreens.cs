@@ -26,12 +26,14 @@ public sealed class SceneExportScreens(Scene scene) : IExportScreens
 {
     public const string DialogName = "uiDialogoExportar";
 
+    private GameObject? _wav, _pdf;
+
     public bool WavScreensHidden
     {
         get
         {
-            GameObject? canvas = FirstCanvasUnder(scene.FindFirst<ExporterWAV>(includeInactive: true));
-            return canvas is null || canvas.Children.All(c => !c.ActiveSelf);
+            _wav ??= FirstCanvasUnder(scene.FindFirst<ExporterWAV>(includeInactive: true));
+            return _wav is null || _wav.Children.All(c => !c.ActiveSelf);
         }
     }
 
@@ -39,15 +41,28 @@ public sealed class SceneExportScreens(Scene scene) : IExportScreens
     {
         get
         {
-            GameObject? canvas = FirstCanvasUnder(scene.FindFirst<PDFExporter>(includeInactive: true));
-            return canvas is null || !canvas.ActiveSelf;
+            _pdf ??= FirstCanvasUnder(scene.FindFirst<PDFExporter>(includeInactive: true));
+            return _pdf is null || !_pdf.ActiveSelf;
         }
     }
 
-    public bool DialogOpen =>
-        (TutorialDesktopBuilder.FindAny(scene, DialogName)?.ActiveInHierarchy ?? false)
-        || scene.FindAll<InAppFolderPicker>(includeInactive: true).Any(p => p.GameObject.ActiveInHierarchy)
-        || scene.FindAll<ExportFilenameHandler>(includeInactive: true).Any(h => h.IsAskingForFolder); // a system picker
+    // Looked up once: the waits ask every frame.
+    private GameObject? _dialog;
+    private List<InAppFolderPicker>? _choosers;
+    private List<ExportFilenameHandler>? _handlers;
+
+    public bool DialogOpen
+    {
+        get
+        {
+            _dialog ??= TutorialDesktopBuilder.FindAny(scene, DialogName);
+            _choosers ??= scene.FindAll<InAppFolderPicker>(includeInactive: true);
+            _handlers ??= scene.FindAll<ExportFilenameHandler>(includeInactive: true);
+            return (_dialog is not null && EngineObject.Exists(_dialog) && _dialog.ActiveInHierarchy)
+                || _choosers.Any(p => EngineObject.Exists(p) && p.GameObject.ActiveInHierarchy)
+                || _handlers.Any(h => EngineObject.Exists(h) && h.IsAskingForFolder); // a system picker
+        }
+    }
 
     private static GameObject? FirstCanvasUnder(Component? exporter)
     {
