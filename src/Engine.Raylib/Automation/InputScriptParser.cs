@@ -37,12 +37,12 @@ public static class InputScriptParser
             case "wait":
                 if (double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s))
                     return new ScriptCommand(n, ScriptCommandKind.Wait) { Seconds = s };
-                error = $"'wait' necesita segundos (p. ej. wait 0.5), no '{rest}'";
+                error = $"'wait' necesita segundos (p. ej. wait 0.5), no '{Echo(rest)}'";
                 return null;
             case "frames":
                 if (int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f >= 0)
                     return new ScriptCommand(n, ScriptCommandKind.WaitFrames) { Frames = f };
-                error = $"'frames' necesita un número de fotogramas, no '{rest}'";
+                error = $"'frames' necesita un número de fotogramas, no '{Echo(rest)}'";
                 return null;
             case "key":
                 return ParseKey(n, rest, out error);
@@ -52,7 +52,7 @@ public static class InputScriptParser
             case "move" or "press" or "release" or "click":
                 if (!TryParseTarget(rest, out var target))
                 {
-                    error = $"'{verb}' necesita @Nombre o X Y en píxeles de la ventana, no '{rest}'";
+                    error = $"'{Echo(verb)}' necesita @Nombre o X Y en píxeles de la ventana, no '{Echo(rest)}'";
                     return null;
                 }
                 var kind = verb switch
@@ -70,7 +70,7 @@ public static class InputScriptParser
             case "quit":
                 return new ScriptCommand(n, ScriptCommandKind.Quit);
             default:
-                error = $"orden desconocida '{verb}'";
+                error = $"orden desconocida '{Echo(verb)}'";
                 return null;
         }
     }
@@ -90,15 +90,23 @@ public static class InputScriptParser
         };
         if (kind is null)
         {
-            error = $"'key' va seguido de down, up o tap, no '{action}'";
+            error = $"'key' va seguido de down, up o tap, no '{Echo(action)}'";
             return null;
         }
         if (!KeyNames.TryParse(name, out var key))
         {
-            error = $"tecla desconocida '{name}'";
+            error = $"tecla desconocida '{Echo(name)}'";
             return null;
         }
         return new ScriptCommand(n, kind.Value) { Key = key };
+    }
+
+    /// <summary>Script text quoted back in a message: control characters escaped, cut short.</summary>
+    public static string Echo(string text)
+    {
+        const int Longest = 60;
+        string shown = text.Length > Longest ? text[..Longest] + "…" : text;
+        return Tavro.Engine.Diagnostics.Log.Escape(shown.Replace("\n", "\\n", StringComparison.Ordinal));
     }
 
     private static bool TryParseTarget(string rest, out ScriptTarget target)

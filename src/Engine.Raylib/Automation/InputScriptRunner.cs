@@ -6,7 +6,8 @@ namespace Tavro.Engine.Raylib.Automation;
 /// <summary>
 /// Plays an input script into <see cref="SyntheticInput"/>, before each frame's input poll, so
 /// that what it does travels the same road as the hardware's input. Waits count real time on
-/// the engine's clock, or frames.
+/// the engine's clock, or frames. A step naming an object that is not there fails the run: it is
+/// reported once, nothing after it runs and the app quits (<see cref="Failed"/>).
 /// </summary>
 public sealed class InputScriptRunner
 {
@@ -37,6 +38,9 @@ public sealed class InputScriptRunner
     }
 
     public bool IsFinished => _next >= _commands.Count;
+
+    /// <summary>A step could not be done; the run stopped there.</summary>
+    public bool Failed { get; private set; }
 
     /// <summary>Runs the commands due at <paramref name="now"/>, up to the next wait.</summary>
     public void Advance(double now)
@@ -74,7 +78,11 @@ public sealed class InputScriptRunner
                     _input.Type(c.Text);
                     break;
                 case ScriptCommandKind.Move or ScriptCommandKind.Press or ScriptCommandKind.Release:
-                    if (!Resolve(c, out _pointer)) break;
+                    if (!Resolve(c, out _pointer))
+                    {
+                        Fail();
+                        return;
+                    }
                     bool? down = c.Kind switch { ScriptCommandKind.Press => true, ScriptCommandKind.Release => false, _ => null };
                     _input.Pointer(_pointer, MouseButton.Left, down);
                     break;
@@ -91,6 +99,13 @@ public sealed class InputScriptRunner
         }
     }
 
+    private void Fail()
+    {
+        Failed = true;
+        _next = _commands.Count;
+        _host.Quit();
+    }
+
     private bool Resolve(ScriptCommand c, out Vector2 screen)
     {
         screen = c.Target.Point;
@@ -100,7 +115,7 @@ public sealed class InputScriptRunner
             screen = found;
             return true;
         }
-        _host.Report($"Guion, línea {c.Line}: no hay ningún objeto activo llamado '{name}'.");
+        _host.Report($"Guion, línea {c.Line}: no hay ningún objeto activo llamado '{InputScriptParser.Echo(name)}'; el guion se detiene.");
         return false;
     }
 }

@@ -41,6 +41,9 @@ public sealed class DesktopHost : IScriptHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Screenshots that could not be written.</summary>
+    public int ScreenshotsFailed { get; private set; }
+
     /// <summary>Called after each frame is shown (the frame-time benchmark listens).</summary>
     public Action? FrameShown { get; set; }
 
@@ -77,11 +80,17 @@ public sealed class DesktopHost : IScriptHost
         try
         {
             if (RaylibScreenCapture.SaveScreenshot(path)) _runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
-            else _runtime.Log.Error($"Screenshot could not be written: {path}");
+            else Failed($"Screenshot could not be written: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _runtime.Log.Error($"Screenshot could not be written: {path} ({e.Message})");
+            Failed($"Screenshot could not be written: {path} ({e.Message})");
+        }
+
+        void Failed(string message)
+        {
+            ScreenshotsFailed++;
+            _runtime.Log.Error(message);
         }
     }
 

@@ -21,11 +21,24 @@ public sealed class DesktopWindow : IDisposable
     {
         if (OperatingSystem.IsLinux()) CheckDisplay();
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        // The display may vanish after the check, or offer no OpenGL: raylib would crash on, so
+        // the process ends here with the message (no exception can cross raylib's native frames).
+        RaylibTraceLog.OnFatalOpen = _ =>
+        {
+            Console.Error.WriteLine("No se puede abrir la ventana: no se pudo conectar con la pantalla o no ofrece OpenGL.");
+            Environment.Exit(options.NoDisplayExitCode);
+        };
+        try
+        {
+            InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            RaylibTraceLog.OnFatalOpen = null;
+        }
         if (!IsWindowReady())
             throw new NoDisplayException("No se puede abrir la ventana: no se pudo conectar con la pantalla.");
 

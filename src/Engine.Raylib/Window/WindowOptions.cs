@@ -17,4 +17,7 @@ public sealed record WindowOptions
     public int FallbackFps { get; init; } = 60;
 
     public bool HighDpi { get; init; } = true;
+
+    /// <summary>The process's exit code when raylib fails to open the window in a way it cannot come back from.</summary>
+    public int NoDisplayExitCode { get; init; } = 2;
 }

@@ -7,6 +7,8 @@ namespace Tavro.Engine;
 /// Keyboard and pointer state for the frame. The platform queues events as they come
 /// (<see cref="QueueKeyDown"/> and friends); the frame applies them all at its start, so a key
 /// pressed and released between two frames reads as went-down and went-up in the same frame.
+/// <see cref="KeyTransitions"/> keeps their order, for readers that must tell a tap (down, up)
+/// from a quick repeat (up, down).
 /// </summary>
 public sealed class Input
 {
@@ -22,6 +24,7 @@ public sealed class Input
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
     private readonly List<Key> _touched = new();
+    private readonly List<KeyTransition> _transitions = new();
     private readonly StringBuilder _typed = new();
     private readonly List<PointerEvent> _pointerEvents = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
@@ -59,6 +62,7 @@ public sealed class Input
             _up[(int)k] = false;
         }
         _touched.Clear();
+        _transitions.Clear();
         _typed.Clear();
         _typedText = null;
         _pointerEvents.Clear();
@@ -76,12 +80,20 @@ public sealed class Input
         switch (item.Kind)
         {
             case 0 when IsValid(item.Key):
-                if (!_held[(int)item.Key]) _down[(int)item.Key] = true;
+                if (!_held[(int)item.Key])
+                {
+                    _down[(int)item.Key] = true;
+                    _transitions.Add(new KeyTransition(item.Key, true));
+                }
                 _held[(int)item.Key] = true;
                 _touched.Add(item.Key);
                 break;
             case 1 when IsValid(item.Key):
-                if (_held[(int)item.Key]) _up[(int)item.Key] = true;
+                if (_held[(int)item.Key])
+                {
+                    _up[(int)item.Key] = true;
+                    _transitions.Add(new KeyTransition(item.Key, false));
+                }
                 _held[(int)item.Key] = false;
                 _touched.Add(item.Key);
                 break;
@@ -130,6 +142,9 @@ public sealed class Input
     public bool GetKeyDown(Key key) => IsValid(key) && _down[(int)key];
 
     public bool GetKeyUp(Key key) => IsValid(key) && _up[(int)key];
+
+    /// <summary>Every key that went down or up this frame, in the order it happened.</summary>
+    public IReadOnlyList<KeyTransition> KeyTransitions => _transitions;
 
     /// <summary>By name (see <see cref="KeyNames"/>); an unknown or empty name is never held.</summary>
     public bool GetKey(string name) => KeyNames.TryParse(name, out var k) && GetKey(k);

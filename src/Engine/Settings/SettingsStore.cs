@@ -6,17 +6,23 @@ namespace Tavro.Engine.Settings;
 
 /// <summary>
 /// Stored settings: texts and integers by key, kept in <c>settings.json</c> and rewritten after every
-/// change. Bad files and unwritable folders never stop the app: a file that cannot be read is moved
-/// aside and the store starts empty; while the file cannot be written the values live in memory.
+/// change. Bad files and unwritable folders never stop the app: a file that cannot be read (or is
+/// over <see cref="MaxFileBytes"/>) is moved aside and the store starts empty; while the file cannot
+/// be written the values live in memory. Files set aside are never overwritten: the latest is
+/// <c>settings.json.corrupt</c>, earlier ones <c>.corrupt.1</c> … <c>.corrupt.4</c> (oldest last).
+/// An unreadable file that cannot be moved aside is left untouched: nothing is saved over it.
 /// Main-thread use.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+    public const int MaxFileBytes = 1 << 20;
+    public const int KeptCorruptFiles = 5;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private bool _saveFailing;
+    private bool _keepOffFile; // an unreadable file is still in the way: saving would destroy it
 
     public SettingsStore(string folder, Log log)
     {
@@ -31,9 +37,12 @@ public sealed class SettingsStore
     public string FilePath { get; }
 
     /// <summary>False while the last write failed: values then survive only until the app closes.</summary>
-    public bool IsPersisted => !_saveFailing;
+    public bool IsPersisted => !_saveFailing && !_keepOffFile;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Whether <paramref name="key"/> holds a text (not an integer, not missing).</summary>
+    public bool HoldsText(string key) => _values.TryGetValue(key, out object? value) && value is string;
 
     /// <summary>The text under <paramref name="key"/>, or <paramref name="fallback"/> when there is none or it holds an integer.</summary>
     public string GetString(string key, string fallback = "") =>
@@ -72,7 +81,13 @@ public sealed class SettingsStore
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            byte[]? bytes = ReadAtMost(FilePath, MaxFileBytes);
+            if (bytes is null)
+            {
+                SetAside($"it is larger than {MaxFileBytes / (1 << 20)} MB");
+                return;
+            }
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 SetAside("it does not hold a JSON object");
@@ -104,24 +119,57 @@ public sealed class SettingsStore
         }
     }
 
+    // The file's bytes, or null when it holds more than limit (a huge file, or /dev/zero behind a
+    // link, is never read whole).
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > limit) return null;
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Where the latest file set aside goes; <paramref name="generation"/> 1… are the earlier ones.</summary>
+    public string CorruptPath(int generation = 0) => generation == 0 ? FilePath + ".corrupt" : $"{FilePath}.corrupt.{generation}";
+
     // Keeps the unreadable file for whoever wants to recover it, instead of overwriting it at the next save.
     private void SetAside(string reason)
     {
-        string aside = FilePath + ".corrupt";
+        string aside = CorruptPath();
         try
         {
             if (Directory.Exists(FilePath)) throw new IOException("a folder stands where the file should be");
-            File.Move(FilePath, aside, overwrite: true);
+            ShiftCorruptFiles();
+            File.Move(FilePath, aside, overwrite: false);
             _log.Warning($"Settings: could not read {FilePath} ({reason}); starting with no stored settings. The old file was kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Settings: could not read {FilePath} ({reason}); starting with no stored settings. It could not be moved aside: {e.Message}");
+            _keepOffFile = true;
+            _log.Warning($"Settings: could not read {FilePath} ({reason}); starting with no stored settings. It could not be moved aside ({e.Message}), so it is left as it is and changes are kept only until the app closes.");
+        }
+    }
+
+    // Makes room for a new .corrupt: each earlier one moves one generation back, the oldest goes.
+    private void ShiftCorruptFiles()
+    {
+        int last = KeptCorruptFiles - 1;
+        if (File.Exists(CorruptPath(last))) File.Delete(CorruptPath(last));
+        for (int g = last - 1; g >= 0; g--)
+        {
+            if (File.Exists(CorruptPath(g))) File.Move(CorruptPath(g), CorruptPath(g + 1), overwrite: false);
         }
     }
 
     private void Save()
     {
+        if (_keepOffFile) return;
         // Per process, so two running copies of the app never write into the same temporary file.
         string temporary = $"{FilePath}.{Environment.ProcessId}.tmp";
         try

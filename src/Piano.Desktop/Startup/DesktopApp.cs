@@ -41,6 +41,14 @@ public static class DesktopApp
             if (script is null) return ExitCodes.BadScript;
         }
 
+        // Found out now, not after a whole session whose picture or sound then cannot be kept.
+        if (CheckOutputs(options, script) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return ExitCodes.OutputNotWritable;
+        }
+
+        RaylibTraceLog.Install((level, message) => log.Write(level >= Raylib_cs.TraceLogLevel.Error ? LogLevel.Error : level == Raylib_cs.TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Info, message));
         DesktopWindow window;
         try
         {
@@ -48,6 +56,7 @@ public static class DesktopApp
             {
                 Width = options.Width ?? 1280,
                 Height = options.Height ?? 720,
+                NoDisplayExitCode = ExitCodes.NoDisplay,
             });
         }
         catch (NoDisplayException e)
@@ -79,19 +88,38 @@ public static class DesktopApp
 
             host.Run(new HostRunOptions { MaxFrames = options.Frames, FinalScreenshotPath = options.ScreenshotPath });
 
+            bool written = host.ScreenshotsFailed == 0;
             if (options.CaptureAudioPath is { } wav)
             {
                 var result = runtime.Audio.Capture.StopAndWrite(wav);
                 log.Write(result.Success ? LogLevel.Info : LogLevel.Error, $"Audio capture: {result}");
+                if (!result.Success)
+                {
+                    Console.Error.WriteLine($"No se pudo guardar el sonido en {Log.Escape(wav)}.");
+                    written = false;
+                }
             }
+            if (host.ScreenshotsFailed > 0) Console.Error.WriteLine("No se pudo guardar alguna captura de pantalla; los detalles están en el registro.");
             // Components get their OnDisable and OnDestroy before the window and the sound go.
             runtime.LoadScene("", _ => { });
-            return ExitCodes.Ok;
+            if (host.Script?.Failed == true) return ExitCodes.BadScript;
+            return written ? ExitCodes.Ok : ExitCodes.OutputNotWritable;
         }
         finally
         {
             window.Dispose();
         }
+    }
+
+    private static string? CheckOutputs(DesktopOptions options, IReadOnlyList<ScriptCommand>? script)
+    {
+        if (options.ScreenshotPath is { } shot && OutputPaths.Check(shot, "la captura de pantalla", ".png") is { } a) return a;
+        if (options.CaptureAudioPath is { } wav && OutputPaths.Check(wav, "el sonido grabado") is { } b) return b;
+        foreach (var c in script ?? [])
+        {
+            if (c.Kind == ScriptCommandKind.Screenshot && OutputPaths.Check(c.Text, $"la captura de pantalla de la línea {c.Line} del guion", ".png") is { } d) return d;
+        }
+        return null;
     }
 
     private static IReadOnlyList<ScriptCommand>? LoadScript(string path)
@@ -103,12 +131,12 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"No se puede leer el guion {path}: {e.Message}");
+            Console.Error.WriteLine($"No se puede leer el guion {Log.Escape(path)}: {Log.Escape(e.Message)}");
             return null;
         }
         var commands = InputScriptParser.Parse(text, out var errors);
         if (errors.Count == 0) return commands;
-        foreach (var e in errors) Console.Error.WriteLine($"Guion {path}, {e}");
+        foreach (var e in errors) Console.Error.WriteLine($"Guion {Log.Escape(path)}, {e}");
         return null;
     }
 }

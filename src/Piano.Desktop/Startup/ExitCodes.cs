@@ -6,5 +6,6 @@ public static class ExitCodes
     public const int BadArguments = 1;
     public const int NoDisplay = 2;
     public const int BadScript = 3;
+    public const int OutputNotWritable = 4;
     public const int Crashed = 70;
 }

@@ -50,8 +50,15 @@ public class KeyBinderCustom : Component, IKeyBinder
             savedKeys = CustomKeysText.Read(CustomKeysText.Write(DefaultKeys));
             return;
         }
+        if (store.HasKey(SettingsKey) && !store.HoldsText(SettingsKey))
+        {
+            // A number (or anything but text) where the bindings belong: it cannot be read.
+            Log.Warning($"Custom keys: the stored \"{SettingsKey}\" is not text; the default bindings are used.");
+            store.DeleteKey(SettingsKey);
+        }
         if (!store.HasKey(SettingsKey)) store.SetString(SettingsKey, CustomKeysText.Write(DefaultKeys));
-        savedKeys = CustomKeysText.Read(store.GetString(SettingsKey));
+        savedKeys = CustomKeysText.Read(store.GetString(SettingsKey), out string? fault);
+        if (fault is not null) Log.Warning($"Custom keys: part of the stored bindings could not be read ({fault}); the readable ones are used.");
     }
 
     public string GetKeyForNote(Note note)

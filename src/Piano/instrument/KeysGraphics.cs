@@ -6,7 +6,8 @@ namespace PianoDigital.Instrument;
 /// <summary>
 /// Chooses each key's picture from its state and its left neighbours: a pressed white key shows
 /// the shadow its left neighbour casts (a raised white key, a black key, or none when that white
-/// key is pressed too).
+/// key is pressed too). A key lit by playback (<see cref="SetLit"/>) shows pressed under a blue
+/// light without being pressed, so nothing sounds twice.
 /// </summary>
 public class KeysGraphics : Component
 {
@@ -17,8 +18,11 @@ public class KeysGraphics : Component
     public Picture? whiteAfterWhitePressed;
     public Picture? whiteAfterPressedWhitePressed;
 
+    public static readonly Color LitTint = new(0.55f, 0.75f, 1f, 1f);
+
     private List<PlayableNote> notes = new();
     private List<PlayableNoteGraphic?> graphics = new();
+    private readonly Dictionary<PianoDigital.Model.Note, int> lit = new();
 
     public IReadOnlyList<PlayableNote> Notes => notes;
 
@@ -47,18 +51,49 @@ public class KeysGraphics : Component
         if (right >= 0) Show(right);
     }
 
+    /// <summary>Lights or darkens the key of a note that sounds from the score; lights on a note are counted.</summary>
+    public void SetLit(PianoDigital.Model.Note note, bool on)
+    {
+        int count = lit.GetValueOrDefault(note) + (on ? 1 : -1);
+        if (count > 0) lit[note] = count;
+        else if (!lit.Remove(note)) return;
+        int index = notes.FindIndex(n => n.Note == note);
+        if (index >= 0) ChangeHandler(notes[index]);
+    }
+
+    public bool IsLit(PianoDigital.Model.Note note) => lit.ContainsKey(note);
+
+    /// <summary>Darkens every lit key (playback stopped).</summary>
+    public void ClearLit()
+    {
+        var all = lit.Keys.ToArray();
+        lit.Clear();
+        foreach (var note in all)
+        {
+            int index = notes.FindIndex(n => n.Note == note);
+            if (index >= 0) ChangeHandler(notes[index]);
+        }
+    }
+
     public Picture? GetGraphicForState(int index)
     {
-        var key = notes[index];
-        if (IsBlack(index)) return key.IsPlaying ? blackPressed : blackReleased;
-        if (!key.IsPlaying) return whiteReleased;
+        if (IsBlack(index)) return Down(index) ? blackPressed : blackReleased;
+        if (!Down(index)) return whiteReleased;
         int left = index > 0 ? NearestWhite(index - 1, -1) : -1;
-        if (left >= 0 && notes[left].IsPlaying) return whiteAfterPressedWhitePressed;
+        if (left >= 0 && Down(left)) return whiteAfterPressedWhitePressed;
         if (index > 0 && IsBlack(index - 1)) return whiteAfterBlackPressed;
         return whiteAfterWhitePressed;
     }
 
-    private void Show(int index) => graphics[index]?.SetGraphic(GetGraphicForState(index));
+    private bool Down(int index) => notes[index].IsPlaying || lit.ContainsKey(notes[index].Note);
+
+    private void Show(int index)
+    {
+        var graphic = graphics[index];
+        if (graphic is null) return;
+        graphic.SetGraphic(GetGraphicForState(index));
+        graphic.SetTint(lit.ContainsKey(notes[index].Note) && !notes[index].IsPlaying ? LitTint : Color.White);
+    }
 
     private bool IsBlack(int index) => graphics[index]?.graphicType == PlayableNoteGraphicType.BlackKey;
 

@@ -7,7 +7,8 @@ namespace PianoDigital.Instrument;
 
 /// <summary>
 /// Turns key presses into NoteON/NoteOFF: keys pressed within <see cref="timeToAddNotesToChord"/>
-/// of the chord's first note form one chord that ends when its last key is released; no note
+/// of the chord's first note form one chord (unless all its keys were let go before the press)
+/// that ends when its last key is released; no note
 /// sounds longer than <see cref="MaxNoteTime"/>; <see cref="Sustain"/> keeps released notes sounding.
 /// </summary>
 public class Piano : DigitalInstrument, ITempoSet
@@ -43,7 +44,9 @@ public class Piano : DigitalInstrument, ITempoSet
 
     public override void OnNotePlayHandler(IPlayableNote key)
     {
-        if (!CanAddNotesToCurrentChord()) TerminateCurrentlyPressedChord();
+        // Once every key of the chord is up (pedal off), a press starts a new chord even inside
+        // the chord window: a quick repeat of the same key must end its note and sound again.
+        if (!CanAddNotesToCurrentChord() || (currentlyPressedKeys.Count == 0 && !Sustain)) TerminateCurrentlyPressedChord();
         AddNoteToCurrentlyPressedChord(key);
     }
 

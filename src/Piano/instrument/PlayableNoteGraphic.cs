@@ -20,6 +20,11 @@ public class PlayableNoteGraphic : Component
         if (image is not null) image.RaycastTarget = false;
     }
 
+    public void SetTint(Color tint)
+    {
+        if (image is not null) image.Color = tint;
+    }
+
     /// <summary>Shows the sprite at its native size (none: the image stays empty).</summary>
     public void SetGraphic(Picture? sprite)
     {

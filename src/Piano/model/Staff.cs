@@ -34,6 +34,20 @@ public class Staff
 
     public event Action? OnCleared;
 
+    /// <summary>Whether a chord starts at or after the position in that block, or in a later block.</summary>
+    public bool HasChordFrom(int block, int position)
+    {
+        for (int b = Math.Max(block, 0); b < _blocks.Count; b++)
+        {
+            foreach (BlockChord chord in _blocks[b].GetChords())
+            {
+                if (b > block || chord.start >= position) return true;
+            }
+        }
+
+        return false;
+    }
+
     public Block AddBlock(Signature signature, int tempo)
     {
         var block = new Block(signature, tempo, minNote);

@@ -3,10 +3,21 @@ using Tavro.Engine;
 
 namespace Visualization.VisualStaff;
 
-/// <summary>Makes the selected chord one note value longer or shorter, and selects it again once redrawn.</summary>
+/// <summary>
+/// Makes the selected chord one note value longer or shorter, and selects it again once redrawn.
+/// A change that cannot be made is refused with a short reason for the learner.
+/// </summary>
 public class ModifyChordLength : Component
 {
+    public const string NextNoteReason = "No cabe: choca con la nota siguiente.";
+    public const string BlockEndReason = "No cabe: el bloque termina aquí.";
+    public const string ShortestReason = "Ya es la nota más corta.";
+    public const string LongestReason = "Ya es la nota más larga.";
+
     public SelectionManager? selectionHandler;
+
+    /// <summary>Raised with the reason when a change is refused.</summary>
+    public event Action<string>? OnRefused;
 
     protected override void Start() => selectionHandler ??= GetComponent<SelectionManager>();
 
@@ -23,8 +34,16 @@ public class ModifyChordLength : Component
 
         int i = IndexOf(Block.validLengths, chord.length);
         int newLength = Block.validLengths[Math.Clamp(i + diff, 0, Block.validLengths.Count - 1)];
-        // Refused silently: it would run into the next chord or past the block's last measure.
-        if (block.WillOverlapWithCurrentChords(position, newLength) || position + newLength - 1 > block.GetLastMeasureEnd()) return;
+        string? refusal =
+            newLength == chord.length ? (diff < 0 ? ShortestReason : LongestReason)
+            : block.WillOverlapWithCurrentChords(position, newLength) ? NextNoteReason
+            : position + newLength - 1 > block.GetLastMeasureEnd() ? BlockEndReason
+            : null;
+        if (refusal is not null)
+        {
+            OnRefused?.Invoke(refusal);
+            return;
+        }
 
         staff.SetChordLength(blockIndex, position, newLength);
 

@@ -5,7 +5,8 @@ namespace PianoDigital.Recording;
 
 /// <summary>
 /// Arrow keys move the main cursor: one step at once, then repeats that come faster while held
-/// (each gap 0.8 times the previous).
+/// (each gap 0.8 times the previous). A tap shorter than a frame still moves one step. Home goes
+/// to the score's start, End to its last position.
 /// </summary>
 public class MoveStaffCursorWithArrows : Component
 {
@@ -14,8 +15,13 @@ public class MoveStaffCursorWithArrows : Component
     public double lockCursorUntilTime;
 
     private StaffCursorHandler? cursorHandler;
+    private Staff? staff;
 
-    public void Inject(StaffCursorHandler cursorHandler) => this.cursorHandler = cursorHandler;
+    public void Inject(StaffCursorHandler cursorHandler, Staff staff)
+    {
+        this.cursorHandler = cursorHandler;
+        this.staff = staff;
+    }
 
     protected override void Start()
     {
@@ -26,16 +32,20 @@ public class MoveStaffCursorWithArrows : Component
     protected override void Update()
     {
         if (cursorHandler is null) return;
+        if (Input.GetKeyDown(Key.Home)) MoveToStart(cursorHandler, staff);
+        if (Input.GetKeyDown(Key.End)) MoveToEnd(cursorHandler, staff);
+
         double now = Time.RealtimeSinceStartup;
         if (now >= lockCursorUntilTime)
         {
-            if (Input.GetKey(Key.RightArrow))
+            // A key that went down and up inside one frame is not held any more, but was pressed.
+            if (Input.GetKey(Key.RightArrow) || Input.GetKeyDown(Key.RightArrow))
             {
                 cursorHandler.AdvanceCursorUntilLastPosition();
                 Lock(now);
             }
 
-            if (Input.GetKey(Key.LeftArrow))
+            if (Input.GetKey(Key.LeftArrow) || Input.GetKeyDown(Key.LeftArrow))
             {
                 cursorHandler.BackCursor();
                 Lock(now);
@@ -47,6 +57,19 @@ public class MoveStaffCursorWithArrows : Component
             timeBetweenCursorJumps = maxTimeBetweenCursorJumps;
             lockCursorUntilTime = 0;
         }
+    }
+
+    public static void MoveToStart(StaffCursorHandler cursor, Staff? staff)
+    {
+        if (staff is null || staff.blocks.Count == 0) return;
+        cursor.SetCursor(0, 0);
+    }
+
+    public static void MoveToEnd(StaffCursorHandler cursor, Staff? staff)
+    {
+        if (staff is null || staff.blocks.Count == 0) return;
+        int last = staff.blocks.Count - 1;
+        cursor.SetCursor(last, staff.blocks[last].GetLastMeasureEnd());
     }
 
     private void Lock(double now)

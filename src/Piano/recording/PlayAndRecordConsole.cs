@@ -105,6 +105,10 @@ public class PlayAndRecordConsole : Component
     {
         if (baseStaff is null || baseStaff.blocks.Count == 0) return;
         StopRecording();
+        // Right after recording the cursor stands past the last note: playing from there would be
+        // silence under a "playing" status, so the whole score is played instead. The cursor goes
+        // there first, so the pulses start on the first block's tempo.
+        if (!HasSomethingToPlayFromCursorMeasure()) cursorHandler!.SetCursor(0, 0);
         SetActive(hideWhenPlaying, false);
         foreach (StaffPlayer player in staffPlayers) player.Enabled = true;
         if (playingPulseGenerator is not null) playingPulseGenerator.Enabled = true;
@@ -121,6 +125,21 @@ public class PlayAndRecordConsole : Component
         if (playingPulseGenerator is not null) playingPulseGenerator.Enabled = false;
         SetEnabled(componentsToDisableOnRecordOrPlay, true);
         SetStatus(StateType.None);
+    }
+
+    private bool HasSomethingToPlayFromCursorMeasure()
+    {
+        StaffCursor c = cursorHandler!.CurrentCursor;
+        if (c.Block < 0 || c.Block >= baseStaff!.blocks.Count) return false;
+        int p = baseStaff.blocks[c.Block].PositionsPerMeasure;
+        int from = c.TimeDivision - c.TimeDivision % p;
+        if (baseStaff.HasChordFrom(c.Block, from)) return true;
+        foreach (StaffPlayer player in staffPlayers)
+        {
+            if (player.Staff is { } staff && staff.HasChordFrom(c.Block, from)) return true;
+        }
+
+        return false;
     }
 
     private IEnumerator CountIn()

@@ -31,6 +31,9 @@ public class StaffPlayer : Component, IScheduledInstrument
 
     public double? EventInstant { get; private set; }
 
+    /// <summary>The staff it plays, once injected.</summary>
+    public Staff? Staff => staff;
+
     public void Inject(Staff staff, IStaffCursorGetter cursor)
     {
         this.staff = staff;

@@ -65,12 +65,12 @@ public static class ControlsDemoScene
         var toggle = button.GameObject.AddComponent<TextToggleButton>();
         toggle.toggleValues =
         [
-            new TextToggleButtonValue { Value = "False", Text = "Sostenido: no" },
-            new TextToggleButtonValue { Value = "True", Text = "Sostenido: sí" },
+            new TextToggleButtonValue { Value = "False", Text = "Pedal: no" },
+            new TextToggleButtonValue { Value = "True", Text = "Pedal: sí" },
         ];
         var adapter = button.GameObject.AddComponent<UIGenericToggleButtonAdapter>();
 
-        Label state = Result(canvas, row, "Sostenido activado");
+        Label state = Result(canvas, row, "Pedal activado");
         state.Color = SceneUi.AccentWarm;
         state.Bold = true;
         var show = state.GameObject.AddComponent<SetActiveFromUIValue>();

@@ -49,8 +49,8 @@ public static class KeyboardDemoScene
         var toggle = button.GameObject.AddComponent<TextToggleButton>();
         toggle.toggleValues =
         [
-            new TextToggleButtonValue { Value = "False", Text = "Sostenido: no" },
-            new TextToggleButtonValue { Value = "True", Text = "Sostenido: sí" },
+            new TextToggleButtonValue { Value = "False", Text = "Pedal: no" },
+            new TextToggleButtonValue { Value = "True", Text = "Pedal: sí" },
         ];
         var adapter = button.GameObject.AddComponent<UIGenericToggleButtonAdapter>();
         keyboard.Root.AddComponent<SustainFromToggle>().sustainToggler = adapter;

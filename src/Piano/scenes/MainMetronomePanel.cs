@@ -21,18 +21,19 @@ public static class MainMetronomePanel
     public static GameObject Build(MainWiring wiring, MainScore score)
     {
         GameObject panel = Widgets.Panel(wiring.Console, "uiPanelMetronomo", MainScene.SideX, Y, MainScene.SideW, H, "Metrónomo");
-        VisualMetronome(panel, score);
+        VisualMetronome(panel, score, wiring);
 
         Button onOff = Widgets.Button(panel, "uiBotonMetronomo", "Suena: sí", 16, 70, 224, 64, Theme.Primary, "metronome", 24);
         Widgets.Toggle(onOff, ("True", "Suena: sí"), ("False", "Suena: no"));
         onOff.GameObject.AddComponent<ToggleRecordingMetronome>().console = wiring.PlayAndRecord;
 
-        Button weight = Widgets.Button(panel, "Peso del pulso", "Pulsos iguales", 256, 70, 224, 64, Theme.Secondary, fontSize: 24);
-        var weighting = Widgets.Toggle(weight, ("1", "Pulsos iguales"), ("1.5", "Pulso marcado"));
+        // "Easy pulse": the positions on the beat last longer, so a note played near the beat lands on it.
+        Button weight = Widgets.Button(panel, "Peso del pulso", "Pulso fácil: no", 256, 70, 224, 64, Theme.Secondary, fontSize: 24);
+        var weighting = Widgets.Toggle(weight, ("1", "Pulso fácil: no"), ("1.5", "Pulso fácil: sí"));
         wiring.RecordingPulses.GameObject.AddComponent<TimeMultiplierForBeatPositionsFromUI>().UIElement = weighting;
 
-        Widgets.Text(panel, "Retraso título", "Retraso", 20, 14, 110, 50, Theme.SmallSize, color: Theme.Muted);
-        Slider delay = SceneUi.Slider(panel, "Retraso del clic", new Vector2(250, 39), new Vector2(220, 50), 0, 100, 50);
+        Widgets.Text(panel, "Retraso título", "Retraso del clic", 16, 14, 200, 50, Theme.SmallSize, color: Theme.Muted);
+        Slider delay = SceneUi.Slider(panel, "Retraso del clic", new Vector2(296, 39), new Vector2(140, 50), 0, 100, 50);
         Widgets.Skin(delay);
         var label = delay.GameObject.AddComponent<SliderLabel>();
         label.label = "{0} %";
@@ -43,7 +44,7 @@ public static class MainMetronomePanel
     }
 
 
-    private static void VisualMetronome(GameObject panel, MainScore score)
+    private static void VisualMetronome(GameObject panel, MainScore score, MainWiring wiring)
     {
         GameObject box = Widgets.Box(panel, "Metrónomo visual", MainScene.SideW - 16 - 244, H - 54, 244, 44);
         Label signature = Widgets.Text(box, "Compás", "4/4", 0, 0, 64, 44, Theme.BodySize, TextAlign.MiddleCenter, bold: true);
@@ -52,7 +53,7 @@ public static class MainMetronomePanel
         grid.RaycastTarget = false;
         GameObject barObject = Widgets.Box(box, "Barra", 74, 10, BarWidth, 24);
         var bar = barObject.AddComponent<Image>();
-        bar.Color = new Color(0.15f, 0.39f, 0.66f, 0.75f);
+        bar.Color = Color.FromBytes(43, 103, 171, 191); // the buttons' blue
         bar.RaycastTarget = false;
 
         var visual = box.AddComponent<VisualMetronome>();
@@ -63,5 +64,15 @@ public static class MainMetronomePanel
         visual.bar = barObject.Transform;
         visual.backgrounds = MetronomeGridPictures.ForAll(MainScene.Signatures);
         box.AddComponent<UseGlobalSignature>();
+        visual.countInCursor = score.CountInCursor;
+        var follow = box.AddComponent<BeatBarFollowsConsole>();
+        follow.console = wiring.PlayAndRecord;
+        follow.countIn = wiring.CountIn;
+        follow.visual = visual;
+        var tint = barObject.AddComponent<TintFromSkin>();
+        tint.image = bar;
+        tint.defaultColor = bar.Color;
+        tint.colors[GlobalSkin.Solar] = Color.FromBytes(213, 106, 32, 191);
+        tint.colors[GlobalSkin.Espacial] = Color.FromBytes(96, 76, 215, 191);
     }
 }

@@ -66,6 +66,12 @@ public static class MainScene
             console.componentsToDisableOnRecordOrPlay.Add(press);
         console.componentsToDisableOnRecordOrPlay.AddRange(tempoPanel.GetComponentsInChildren<InputField>(includeInactive: true));
         console.componentsToDisableOnRecordOrPlay.AddRange(canvas.GetComponentsInChildren<MoveStaffCursorWithArrows>(includeInactive: true));
+        // What is recorded may write over the selected note: recording starts with nothing selected.
+        SelectionManager? selection = canvas.Scene.FindFirst<SelectionManager>(includeInactive: true);
+        console.OnStatusChanged += () =>
+        {
+            if (console.Status == StateType.Recording && selection?.selectedObject is not null) selection.NotifySelection(null);
+        };
     }
 
     private static void AddGlobals(GameObject canvas)

@@ -101,11 +101,15 @@ public static class MainStaffPanel
 
     private static void Navigation(GameObject card, MainScore score)
     {
-        GameObject panel = Widgets.Box(card, "uiPanelNavegarPentagrama", 16, 12, 600, 72);
+        GameObject panel = Widgets.Box(card, "uiPanelNavegarPentagrama", 16, 12, 700, 72);
         GameObject arrows = Widgets.Box(panel, "uiBotonNavegarPentagrama", 0, 0, 176, 72);
         Hold(Widgets.Button(arrows, "Anterior", "", 0, 0, 84, 72, Theme.Primary, "arrow_left"), score.MainCursor.BackCursor);
         Hold(Widgets.Button(arrows, "Siguiente", "", 92, 0, 84, 72, Theme.Primary, "arrow_right"), score.MainCursor.AdvanceCursor);
-        Widgets.Text(panel, "Ayuda", "Mueve el cursor (también con las flechas del teclado)", 192, 0, 400, 72, Theme.SmallSize, color: Theme.Muted).Wrap = true;
+        // Beside the arrows rather than beside "Al final", which travels with the staff's end and
+        // is off screen in the middle of a long score.
+        Widgets.Button(panel, "uiBotonAlPrincipio", "Al principio", 188, 0, 250, 72, Theme.Secondary, "arrow_left", 24)
+            .OnClick.AddListener(() => MoveStaffCursorWithArrows.MoveToStart(score.MainCursor, score.BaseStaff));
+        Widgets.Text(panel, "Ayuda", "Teclado: flechas, Inicio y Fin", 450, 0, 250, 72, Theme.SmallSize, color: Theme.Muted).Wrap = true;
     }
 
     private static void Hold(Button button, Action action) =>
@@ -130,5 +134,10 @@ public static class MainStaffPanel
         GameObject lengths = Widgets.Box(panel, "uiBotonCambiarLongitudNota", 204, 0, 396, 72);
         Widgets.Button(lengths, "Acortar", "Acortar", 0, 0, 190, 72, Theme.Secondary, "shorten").OnClick.AddListener(() => length.ModifyCurrentChordLength(-1));
         Widgets.Button(lengths, "Alargar", "Alargar", 206, 0, 190, 72, Theme.Secondary, "lengthen").OnClick.AddListener(() => length.ModifyCurrentChordLength(1));
+
+        // Why a length change was refused, just above the buttons for a few seconds.
+        var reason = panel.AddComponent<ShowMessageForAWhile>();
+        reason.label = Widgets.Text(panel, "uiMotivoLongitud", "", 0, 76, 600, 36, Theme.SmallSize, TextAlign.MiddleRight, color: Theme.Ink);
+        length.OnRefused += reason.Show;
     }
 }

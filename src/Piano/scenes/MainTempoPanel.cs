@@ -33,7 +33,7 @@ public static class MainTempoPanel
         // Shown where a new block would start: on an empty staff or at the score's very end.
         GameObject next = Widgets.Box(panel, "Bloque nuevo", 0, 8, MainScene.SideW, 36);
         next.AddComponent<HideWhenCursorIsntInLastPosition>();
-        Widgets.Text(next, "Título", "Bloque nuevo:", 20, 0, 180, 36, Theme.SmallSize, color: Theme.Muted);
+        Widgets.Text(next, "Título", "Se grabará a:", 20, 0, 180, 36, Theme.SmallSize, color: Theme.Muted);
         Label tempoText = Widgets.Text(next, "Tempo", "60 bpm", 200, 0, 140, 36, Theme.SmallSize, bold: true);
         var info = panel.AddComponent<NewBlockInformation>();
         info.tempoText = tempoText;

@@ -163,6 +163,7 @@ public sealed class MainWiring
         player.Enabled = false;
         player.pulseSource = playPulses;
         playerObject.AddComponent<PlayInstrumentWithGlobalSynth>();
+        playerObject.AddComponent<LightKeysWhilePlaying>().keys = keyboard.Root.GetComponentInChildren<KeysGraphics>(includeInactive: true);
         return side;
     }
 }

@@ -8,17 +8,36 @@ namespace PianoDigital.Timing;
 
 /// <summary>
 /// Shows the signature and a bar that fills one written pulse at a time as the cursor moves
-/// (six segments in 6/8: it counts pulses, not beats).
+/// (six segments in 6/8: it counts pulses, not beats). While <see cref="Idle"/> the bar is empty;
+/// during a count-in it follows the count-in's cursor instead.
 /// </summary>
 public class VisualMetronome : Component, ISignatureSet
 {
     public Staff? baseStaff;
     public StaffCursorHandler? cursorGetter;
+    public StaffCursorHandler? countInCursor;
     public Label? signatureText;
     public RectTransform? bar;
     public Image? grid;
     public float barFullWidth;
     public List<SignatureBackground> backgrounds = new();
+
+    private bool idle;
+    private bool countingIn;
+
+    /// <summary>Nothing runs: the bar shows no pulse.</summary>
+    public bool Idle
+    {
+        get => idle;
+        set { idle = value; UpdateBar(); }
+    }
+
+    /// <summary>The count-in runs: the bar counts its pulses.</summary>
+    public bool CountingIn
+    {
+        get => countingIn;
+        set { countingIn = value; UpdateBar(); }
+    }
 
     public Signature Signature
     {
@@ -47,14 +66,23 @@ public class VisualMetronome : Component, ISignatureSet
     protected override void Start()
     {
         if (cursorGetter is not null) cursorGetter.OnCursorChanged += UpdateBar;
+        if (countInCursor is not null) countInCursor.OnCursorChanged += UpdateBar;
         if (bar is not null) barFullWidth = bar.SizeDelta.X;
         UpdateBar();
     }
 
     public void UpdateBar()
     {
-        if (baseStaff is null || cursorGetter is null || bar is null) return;
-        StaffCursor cursor = cursorGetter.CurrentCursor;
+        if (bar is null) return;
+        if (idle)
+        {
+            bar.SizeDelta = new Vector2(0, bar.SizeDelta.Y);
+            return;
+        }
+
+        StaffCursorHandler? source = countingIn && countInCursor is not null ? countInCursor : cursorGetter;
+        if (baseStaff is null || source is null) return;
+        StaffCursor cursor = source.CurrentCursor;
         if (cursor.Block < 0 || cursor.Block >= baseStaff.blocks.Count) return;
 
         Block block = baseStaff.blocks[cursor.Block];

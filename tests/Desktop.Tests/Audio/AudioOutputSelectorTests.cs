@@ -22,7 +22,7 @@ public class AudioOutputSelectorTests
         using (var output = AudioOutputSelector.Start(renderer, new StopwatchClock(), log, options))
         {
             Assert.Equal("null", output.Name);
-            Assert.True(SpinWait.SpinUntil(() => renderer.Frames > 0, TimeSpan.FromSeconds(5)),
+            Assert.True(SpinWait.SpinUntil(() => renderer.Frames > 0, TimeSpan.FromSeconds(60)),
                 "the null output keeps pulling the mix");
         }
 

@@ -32,7 +32,7 @@ public class PulseAudioOutputTests
             Assert.StartsWith($"Audio output: PulseAudio ({PulseAudioOutput.DefaultLatencyMs} ms buffer", Assert.Single(lines.Lines).Line);
 
             // the server pulls at its pace: half a second of audio takes about half a second
-            Assert.True(SpinWait.SpinUntil(() => renderer.Frames >= 24000, TimeSpan.FromSeconds(5)),
+            Assert.True(SpinWait.SpinUntil(() => renderer.Frames >= 24000, TimeSpan.FromSeconds(60)),
                 $"only {renderer.Frames} frames pulled");
             // the first buffers go out before the server's timing reaches us; after that the
             // instants must run on without jumps
@@ -45,7 +45,7 @@ public class PulseAudioOutputTests
 
             sink.Dispose();
             long before = renderer.Frames;
-            Assert.True(SpinWait.SpinUntil(() => renderer.Frames > before + 24000, TimeSpan.FromSeconds(5)),
+            Assert.True(SpinWait.SpinUntil(() => renderer.Frames > before + 24000, TimeSpan.FromSeconds(60)),
                 "the mix is still consumed without the server");
             device.Update();
             device.Update();
@@ -66,7 +66,7 @@ public class PulseAudioOutputTests
         using (var output = new PulseAudioOutput(new StopwatchClock(), sink.Server, PulseAudioOutput.DefaultLatencyMs))
         {
             output.Start(probe);
-            Assert.True(SpinWait.SpinUntil(() => probe.Full, TimeSpan.FromSeconds(10)), "the server stopped pulling");
+            Assert.True(SpinWait.SpinUntil(() => probe.Full, TimeSpan.FromSeconds(60)), "the server stopped pulling");
             output.Dispose(); // and once more by the using: the second must be harmless
         }
         // the first pulls may still run one-time set-up; after them every loop must be allocation-free

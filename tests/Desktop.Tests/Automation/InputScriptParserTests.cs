@@ -64,4 +64,22 @@ public class InputScriptParserTests
         Assert.StartsWith("línea 2", error);
         Assert.Contains(expected == "línea 1" ? "segundos" : expected, error);
     }
+
+    [Theory]
+    [InlineData("key down \u001b[2J", "'\\x1B[2J'")]
+    [InlineData("jump\u0000x", "'jump\\0x'")]
+    public void Script_text_quoted_in_a_fault_has_its_control_characters_escaped(string line, string quoted)
+    {
+        InputScriptParser.Parse(line, out var errors);
+        string error = Assert.Single(errors);
+        Assert.Contains(quoted, error);
+        Assert.DoesNotContain(error, char.IsControl);
+    }
+
+    [Fact]
+    public void A_long_faulty_line_is_quoted_cut_short()
+    {
+        InputScriptParser.Parse("wait " + new string('9', 5000) + "x", out var errors);
+        Assert.InRange(Assert.Single(errors).Length, 1, 200);
+    }
 }

@@ -82,7 +82,7 @@ public class InputScriptRunnerTests : IScriptHost
     [Fact]
     public void A_click_on_a_named_object_presses_for_one_frame_at_its_centre()
     {
-        Load("click @Target\nframes 2\nclick @Missing\nquit\nkey tap a");
+        Load("click @Target\nframes 2\nquit\nkey tap a");
         for (int i = 0; i < 6; i++) Frame();
 
         var expected = new Vector2(300, 1080 - 200); // canvas y up
@@ -90,9 +90,28 @@ public class InputScriptRunnerTests : IScriptHost
             e => Assert.Equal((PointerEventKind.Move, expected), (e.Kind, e.Position)),
             e => Assert.Equal((PointerEventKind.Down, expected), (e.Kind, e.Position)),
             e => Assert.Equal((PointerEventKind.Up, expected), (e.Kind, e.Position)));
-        Assert.Contains(_reports, r => r.Contains("'Missing'"));
         Assert.True(_quit);
         Assert.True(_runner.IsFinished); // nothing after quit runs
+        Assert.False(_runner.Failed);
+        Assert.False(_host.Input.GetKey(Key.A));
+    }
+
+    [Theory]
+    [InlineData("click @Missing")]
+    [InlineData("press @Missing")]
+    [InlineData("move @Missing")]
+    [InlineData("release @Missing")]
+    public void A_step_naming_a_missing_object_fails_the_run_reported_once(string step)
+    {
+        Load($"key down a\n{step}\nframes 1\nclick @Missing\nkey tap b");
+        for (int i = 0; i < 5; i++) Frame();
+
+        Assert.True(_runner.Failed);
+        Assert.True(_quit);
+        Assert.True(_runner.IsFinished);
+        Assert.Single(_reports, r => r.Contains("línea 2") && r.Contains("'Missing'"));
+        Assert.Empty(_pointerEvents);
+        Assert.False(_host.Input.GetKeyDown(Key.B)); // nothing after the failed step ran
     }
 
     [Fact]

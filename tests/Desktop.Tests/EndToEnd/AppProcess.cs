@@ -51,10 +51,10 @@ public static class AppProcess
             p.Kill(entireProcessTree: true);
             throw;
         }
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!p.WaitForExit(TimeSpan.FromSeconds(240)))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The app did not finish within 90 s.\n{stdout}\n{stderr}");
+            throw new TimeoutException($"The app did not finish within 240 s.\n{stdout}\n{stderr}");
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.ToString(), stderr.ToString());

@@ -243,6 +243,7 @@ public sealed class PianoAppTests : IClassFixture<XvfbDisplay>
             wait 0.5
             key up q
             click @uiGrabar
+            frames 2
             press @Anterior
             wait 0.5
             release @Anterior

@@ -14,7 +14,14 @@ public sealed partial class XvfbDisplay : IDisposable
     private const int SigTerm = 15;
     private readonly Process? _process;
 
-    public XvfbDisplay()
+    public XvfbDisplay() : this("")
+    {
+    }
+
+    /// <summary>A screen of its own with more Xvfb arguments, e.g. "-extension GLX" for one without OpenGL.</summary>
+    public static XvfbDisplay With(string extraArguments) => new(extraArguments);
+
+    private XvfbDisplay(string extraArguments)
     {
         if (UnavailableReason is not null)
         {
@@ -22,7 +29,7 @@ public sealed partial class XvfbDisplay : IDisposable
             return;
         }
         // -displayfd: Xvfb takes the first free display and writes its number to stdout once it accepts clients.
-        var p = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1920x1080x24 -noreset -nolisten tcp")
+        var p = Process.Start(new ProcessStartInfo(XvfbPath, ("-displayfd 1 -screen 0 1920x1080x24 -noreset -nolisten tcp " + extraArguments).Trim())
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -31,11 +38,11 @@ public sealed partial class XvfbDisplay : IDisposable
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
+        if (!line.Wait(TimeSpan.FromSeconds(60)) || !int.TryParse(line.Result, out int number))
         {
             if (!p.HasExited) p.Kill();
             p.Dispose();
-            throw new InvalidOperationException("Xvfb did not report a display within 15 s.");
+            throw new InvalidOperationException("Xvfb did not report a display within 60 s.");
         }
         _ = p.StandardOutput.ReadToEndAsync(); // keep its output drained
         _process = p;

@@ -52,6 +52,15 @@ public class KeyboardTrackerTests
         Assert.True(_host.Input.GetKeyDown(Key.C));
         Assert.True(_host.Input.GetKeyUp(Key.C));
         Assert.True(_host.Input.GetKey(Key.C));
+        Assert.Equal([new KeyTransition(Key.C, false), new KeyTransition(Key.C, true)], _host.Input.KeyTransitions);
+
+        // Pressed twice between two polls and let go: both presses, each with its release, in order.
+        Frame();
+        _down.Remove(Key.C);
+        Frame(Key.C, Key.C);
+        Assert.Equal(
+            [new KeyTransition(Key.C, false), new KeyTransition(Key.C, true), new KeyTransition(Key.C, false), new KeyTransition(Key.C, true), new KeyTransition(Key.C, false)],
+            _host.Input.KeyTransitions);
     }
 
     [Fact]

@@ -28,17 +28,24 @@ public class MixerThreadingTests
         using var stop = new CancellationTokenSource();
         var buffer = new float[512];
         double time = 0;
+        // One block per permit from the sender: the audio clock moves with the sending however
+        // loaded the machine, so the minute-long clips always outlast it.
+        using var permits = new SemaphoreSlim(0);
         var renderer = new Thread(() =>
         {
             while (!stop.IsCancellationRequested)
             {
+                if (!permits.Wait(50)) continue;
                 mixer.Render(buffer, time);
                 time += 256 / 48000.0;
-                // Paced, so that the minute-long clips outlast the sending even on a loaded machine.
-                Thread.Sleep(1);
             }
         });
         renderer.Start();
+        void Pump()
+        {
+            mixer.Update();
+            permits.Release();
+        }
 
         var issued = new List<MixerCommand>();
         var random = new Random(7);
@@ -51,7 +58,7 @@ public class MixerThreadingTests
             {
                 float volume = random.Next(1, 100) / 100f;
                 var voice = mixer.Play(clips[which], volume, random.Next(2) == 0 ? null : random.NextDouble());
-                if (!voice.IsValid) { mixer.Update(); continue; } // slot still finishing its fade
+                if (!voice.IsValid) { Pump(); continue; } // slot still finishing its fade
                 live[which] = (voice, volume);
                 issued.Add(new MixerCommand(MixerCommandKind.Play, voice.Slot, voice.Generation, volume, 0, clips[which]));
             }
@@ -69,11 +76,13 @@ public class MixerThreadingTests
                 issued.Add(new MixerCommand(MixerCommandKind.SetVolume, entry.Voice.Slot, entry.Voice.Generation, volume, 0, null));
             }
             sent++;
-            if (sent % 100 == 0) mixer.Update();
+            if (sent % 100 == 0) Pump();
         }
-        for (int spin = 0; mixer.AppliedCommands < issued.Count && spin < 10_000; spin++)
+        // Waits on the condition, with a bound no loaded machine reaches.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (mixer.AppliedCommands < issued.Count && waited.Elapsed < TimeSpan.FromSeconds(120))
         {
-            mixer.Update();
+            Pump();
             Thread.Sleep(1);
         }
         stop.Cancel();
@@ -104,7 +113,9 @@ public class MixerThreadingTests
         mixer.Render(buffer, time + 256 / 48000.0);
         float expectedLevel = live.Values.Where(v => mixer.IsPlaying(v.Voice)).Sum(v => v.Volume) / 64;
         Assert.True(expectedLevel > 0, $"the clips ran out before the check: audio time {time:0.00} s, {live.Count} live");
-        Assert.Equal(Math.Min(expectedLevel, 0.95f), buffer[510], 3);
+        // Summed in another order than the mixer's, the level may differ in its last bits (0.1124999
+        // against 0.1125001), so it is compared within a tolerance, not rounded to decimals.
+        Assert.Equal(Math.Min(expectedLevel, 0.95f), buffer[510], 1e-4f);
     }
 
     [Fact]

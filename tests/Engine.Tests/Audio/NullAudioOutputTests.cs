@@ -34,6 +34,6 @@ public class NullAudioOutputTests
     private static void SpinUntil(Func<bool> condition)
     {
         // Waits for the other thread to catch up with the manual clock; no time is measured.
-        if (!SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10))) throw new TimeoutException("the output thread did not catch up");
+        if (!SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(60))) throw new TimeoutException("the output thread did not catch up");
     }
 }

@@ -32,6 +32,27 @@ public class InputTests
     }
 
     [Fact]
+    public void AFramesKeyTransitionsKeepTheirOrderAndSkipRepeatsOfTheSameState()
+    {
+        var host = new HeadlessHost();
+        host.PressKey(Key.Q);
+        host.Step();
+        // Released and pressed again, a second key tapped, a repeated down ignored, then let go.
+        host.ReleaseKey(Key.Q);
+        host.PressKey(Key.Q);
+        host.PressKey(Key.W);
+        host.PressKey(Key.W);
+        host.ReleaseKey(Key.W);
+        host.ReleaseKey(Key.Q);
+        host.Step();
+        Assert.Equal(
+            [new KeyTransition(Key.Q, false), new KeyTransition(Key.Q, true), new KeyTransition(Key.W, true), new KeyTransition(Key.W, false), new KeyTransition(Key.Q, false)],
+            host.Input.KeyTransitions);
+        host.Step();
+        Assert.Empty(host.Input.KeyTransitions);
+    }
+
+    [Fact]
     public void HeldKeysReportDownOnceThenHeldUntilReleased()
     {
         var host = new HeadlessHost();

@@ -113,8 +113,59 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(1, store.GetInt("skipTutorial"));
         Assert.False(store.IsPersisted);
-        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Warning);
-        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(_lines.Lines, l => l.Level == LogLevel.Warning);
         Assert.Empty(Directory.GetFiles(_temp.Path));
+        Assert.True(Directory.Exists(_temp.Combine(SettingsStore.FileName)));
+    }
+
+    [Fact]
+    public void FilesSetAsideAreNeverOverwrittenTheLatestFiveAreKept()
+    {
+        string file = _temp.Combine(SettingsStore.FileName);
+        for (int run = 1; run <= 7; run++)
+        {
+            File.WriteAllText(file, $"broken {run}");
+            Open();
+        }
+
+        var store = Open();
+        string[] kept = Enumerable.Range(0, SettingsStore.KeptCorruptFiles).Select(g => File.ReadAllText(store.CorruptPath(g))).ToArray();
+        Assert.Equal(["broken 7", "broken 6", "broken 5", "broken 4", "broken 3"], kept);
+        Assert.Equal(SettingsStore.KeptCorruptFiles, Directory.GetFiles(_temp.Path).Length);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileOverOneMegabyteIsSetAsideWithoutBeingReadWhole(bool endless)
+    {
+        string file = _temp.Combine(SettingsStore.FileName);
+        // Valid JSON, just too big; or a link to a device that never ends.
+        if (endless) File.CreateSymbolicLink(file, "/dev/zero");
+        else File.WriteAllText(file, "{\"keys\":\"" + new string('a', SettingsStore.MaxFileBytes) + "\"}");
+
+        var store = Open();
+
+        Assert.False(store.HasKey("keys"));
+        Assert.False(File.Exists(file) || (endless && new FileInfo(file).LinkTarget is not null));
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("larger than 1 MB"));
+        store.SetString("keys", "C4,q");
+        Assert.Equal("C4,q", Open().GetString("keys"));
+    }
+
+    [Fact]
+    public void AnUnreadableFileThatCannotBeMovedAsideIsNeverWrittenOver()
+    {
+        string file = _temp.Combine(SettingsStore.FileName);
+        File.WriteAllText(file, "{ half a file");
+        Directory.CreateDirectory(_temp.Combine(SettingsStore.FileName + ".corrupt")); // in the way of setting it aside
+
+        var store = Open();
+        store.SetString("keys", "C4,q");
+
+        Assert.Equal("C4,q", store.GetString("keys")); // kept in memory
+        Assert.False(store.IsPersisted);
+        Assert.Equal("{ half a file", File.ReadAllText(file));
+        Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("left as it is"));
     }
 }

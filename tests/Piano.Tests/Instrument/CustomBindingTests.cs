@@ -66,14 +66,27 @@ public class CustomBindingTests
     [InlineData("C3,z,E3", "C3,z")] // so does an unpaired last part
     [InlineData("", "")]
     [InlineData("C4,,D4,w", "C4,,D4,w")]
+    [InlineData("C3,z,E3,☃,G3,t", "C3,z,G3,t")] // a key with no known name is left out, the rest read
     public void AStoredTextLoadsThePairsBeforeItsFault(string stored, string loaded)
     {
         var rig = CustomRig(stored);
         Assert.Equal(loaded, CustomKeysText.Write(rig.Parts.CustomBinder.SavedKeys));
+        int warnings = rig.Host.LogSink.Lines.Count(l => l.Line.StartsWith("Custom keys: part of the stored bindings", StringComparison.Ordinal));
+        Assert.Equal(loaded == stored ? 0 : 1, warnings);
         Assert.Equal(stored, Stored(rig)); // nothing rewritten until an edit
 
         rig.Parts.CustomBinder.OnKeySetHandler(Computer(rig, "B4"), "b");
         Assert.Equal(loaded.Length == 0 ? "B4,b" : loaded + ",B4,b", Stored(rig));
+    }
+
+    [Fact]
+    public void ANumberWhereTheBindingsBelongGivesOneWarningAndTheDefaults()
+    {
+        var rig = new InstrumentRig(beforeBuild: host => host.Runtime.Settings.SetInt("keys", 5));
+        rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
+        Assert.Equal(Defaults, Stored(rig));
+        Assert.Equal("q", Computer(rig, "C4").Key);
+        Assert.Single(rig.Host.LogSink.Lines, l => l.Line.Contains("is not text", StringComparison.Ordinal));
     }
 
     [Fact]

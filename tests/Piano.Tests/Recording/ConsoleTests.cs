@@ -138,6 +138,37 @@ public class ConsoleTests
         Assert.Null(rig.Recorder.currentRecordingChord);
     }
 
+    // Nothing left to play from the cursor's measure (the cursor past the last note, as after
+    // recording) plays the score from its start; otherwise playback starts at the cursor's measure.
+    [Theory]
+    [InlineData(1, 31, 0, 0, "ON G4")]  // end of the score, notes only in the first block
+    [InlineData(1, 20, 0, 0, "ON G4")]  // inside the last, empty measure
+    [InlineData(1, 6, 1, 0, "ON E5")]   // a chord later in the cursor's own measure
+    [InlineData(0, 9, 0, 0, "ON G4")]   // the measure's chord started before the cursor
+    public void Play_starts_at_the_cursor_measure_or_at_the_score_start_when_nothing_follows(int block, int position, int startBlock, int startPosition, string first)
+    {
+        var rig = new ConsoleRig();
+        rig.Staff.AddBlock(FourFour, 60);
+        rig.Staff.SetNote(0, 0, ConsoleRig.N("G4"));
+        rig.Staff.AddBlock(FourFour, 120);
+        rig.Staff.SetBlockLastEmptyPosition(1, 31);
+        if (position < 16) rig.Staff.SetNote(1, 8, ConsoleRig.N("E5"));
+        rig.Cursor.SetCursor(block, position);
+
+        double t0 = rig.Now;
+        rig.Console.StartPlaying();
+
+        Assert.Equal(StateType.Playing, rig.Console.Status);
+        var start = new StaffCursor(startBlock, startPosition);
+        Assert.Equal(start, rig.Cursor.CurrentCursor);
+        if (startBlock == 0) Assert.Equal(first, rig.Played[^1].Event);
+        // The first pulse comes at the tempo of the block playback starts in (a position: 0.25 s at 60 bpm, 0.125 s at 120).
+        rig.Host.RunUntil(() => rig.Cursor.CurrentCursor != start, 4000, 0.001);
+        Assert.InRange(rig.Now - t0, 0, (startBlock == 0 ? 0.25 : 0.125) + 0.0015);
+        Assert.InRange(rig.Now - t0, (startBlock == 0 ? 0.25 : 0.125) - 0.0015, 1);
+        rig.Host.RunUntil(() => rig.Played.Any(p => p.Event == first), 4000, 0.01);
+    }
+
     [Fact]
     public void Record_during_playback_stops_it_silences_it_and_records()
     {

@@ -41,7 +41,7 @@ public class EditingTests
         rig.Staff.AddBlock(FourFour, 60);
         rig.Staff.SetBlockLastEmptyPosition(0, 63);
         var arrows = rig.Host.CreateObject("Arrows").AddComponent<MoveStaffCursorWithArrows>();
-        arrows.Inject(rig.Cursor);
+        arrows.Inject(rig.Cursor, rig.Staff);
         rig.Step();
         var moves = new List<double>();
         rig.Cursor.OnCursorChanged += () => moves.Add(rig.Now);
@@ -70,7 +70,7 @@ public class EditingTests
         var rig = new ConsoleRig();
         rig.Staff.AddBlock(FourFour, 60);
         var arrows = rig.Host.CreateObject("Arrows").AddComponent<MoveStaffCursorWithArrows>();
-        arrows.Inject(rig.Cursor);
+        arrows.Inject(rig.Cursor, rig.Staff);
         rig.Cursor.SetCursor(0, 14);
         int blocked = 0;
         rig.Cursor.OnCursorChangeBlocked += () => blocked++;
@@ -91,7 +91,7 @@ public class EditingTests
         var rig = new ConsoleRig();
         rig.Staff.AddBlock(FourFour, 60);
         var arrows = rig.Host.CreateObject("Arrows").AddComponent<MoveStaffCursorWithArrows>();
-        arrows.Inject(rig.Cursor);
+        arrows.Inject(rig.Cursor, rig.Staff);
         rig.Cursor.SetCursor(0, 5);
         rig.Step();
         var seen = new List<int>();
@@ -101,6 +101,36 @@ public class EditingTests
         rig.Step();
         Assert.Equal([6, 5], seen);
         Assert.Equal(0.2f * 0.8f * 0.8f, arrows.timeBetweenCursorJumps, 5);
+    }
+
+    [Fact]
+    public void A_tap_inside_one_frame_moves_one_step_and_Home_and_End_jump_to_the_score_ends()
+    {
+        var rig = new ConsoleRig();
+        rig.Staff.AddBlock(FourFour, 60);
+        rig.Staff.AddBlock(FourFour, 90);
+        rig.Staff.SetBlockLastEmptyPosition(1, 20);
+        var arrows = rig.Host.CreateObject("Arrows").AddComponent<MoveStaffCursorWithArrows>();
+        arrows.Inject(rig.Cursor, rig.Staff);
+        rig.Cursor.SetCursor(0, 5);
+        rig.Step();
+
+        var cases = new (Key Key, StaffCursor Expected)[]
+        {
+            (Key.RightArrow, new(0, 6)),
+            (Key.RightArrow, new(0, 7)), // a second tap right after the first is not held back
+            (Key.LeftArrow, new(0, 6)),
+            (Key.End, new(1, 31)),       // the end of the last block's last measure
+            (Key.Home, new(0, 0)),
+        };
+        foreach (var (key, expected) in cases)
+        {
+            rig.Host.TapKey(key);
+            rig.Step();
+            Assert.Equal(expected, rig.Cursor.CurrentCursor);
+            rig.Host.RunFor(0.5, 0.01);
+            Assert.Equal(expected, rig.Cursor.CurrentCursor); // one step, no repeats after the tap
+        }
     }
 
     [Fact]

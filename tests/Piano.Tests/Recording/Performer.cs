@@ -15,7 +15,7 @@ namespace Piano.Tests.Recording;
 internal sealed class Performer
 {
     private const string OctaveRow = "q2w3er5t6y7ui"; // C4 … C5 with the row bound to octave 4
-    private readonly List<(double At, Action Act)> pending = new();
+    private readonly List<(double At, bool Down, Action Act)> pending = new();
     private readonly Random random;
 
     public Performer(int seed)
@@ -55,9 +55,14 @@ internal sealed class Performer
     public double Spread(double seconds) => (random.NextDouble() * 2 - 1) * seconds;
 
     /// <summary>Plays note <paramref name="index"/> of a piece from <paramref name="down"/> to <paramref name="up"/>.</summary>
-    public void Play(int index, string note, double down, double up)
+    public void Play(int index, string note, double down, double up) => Play(note, down, up, pointer: index % 2 == 0);
+
+    /// <summary>
+    /// Plays a note from <paramref name="down"/> to <paramref name="up"/> with a pointer (the mouse,
+    /// or the finger <paramref name="pointerId"/>) or with its computer key.
+    /// </summary>
+    public void Play(string note, double down, double up, bool pointer, int pointerId = Tavro.Engine.Input.MousePointerId)
     {
-        bool pointer = index % 2 == 0;
         int row = OctaveRow.Length;
         Note n = ConsoleRig.N(note);
         int k = n.ToInt12() - new Note(NoteName.C, 4).ToInt12();
@@ -66,14 +71,14 @@ internal sealed class Performer
         {
             GameObject key = Parts.Key(note).GameObject;
             Vector2 at = HeadlessHost.CenterOf(key);
-            pending.Add((down, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Down, Tavro.Engine.Input.MousePointerId, at))));
-            pending.Add((up, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Up, Tavro.Engine.Input.MousePointerId, at))));
+            pending.Add((down, true, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Down, pointerId, at))));
+            pending.Add((up, false, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Up, pointerId, at))));
         }
         else
         {
             string keyName = OctaveRow[k].ToString();
-            pending.Add((down, () => Host.PressKey(keyName)));
-            pending.Add((up, () => Host.ReleaseKey(keyName)));
+            pending.Add((down, true, () => Host.PressKey(keyName)));
+            pending.Add((up, false, () => Host.ReleaseKey(keyName)));
         }
     }
 
@@ -85,8 +90,11 @@ internal sealed class Performer
         {
             double dt = Frame();
             double frameTime = Host.Clock.Now + dt;
+            bool released = false;
             while (pending.Count > 0 && pending[0].At <= frameTime)
             {
+                if (!pending[0].Down) released = true;
+                else if (released) FramesWithReleaseThenPress++;
                 pending[0].Act();
                 pending.RemoveAt(0);
             }
@@ -101,5 +109,11 @@ internal sealed class Performer
         while (condition() && Host.Clock.Now < end) Host.Step(Frame());
     }
 
-    public double Frame() => 0.010 + random.NextDouble() * 0.015;
+    /// <summary>Frames of this length instead of jittering ones.</summary>
+    public double? FixedFrame { get; set; }
+
+    /// <summary>Frames that received a release and, after it, a press.</summary>
+    public int FramesWithReleaseThenPress { get; private set; }
+
+    public double Frame() => FixedFrame ?? 0.010 + random.NextDouble() * 0.015;
 }

@@ -39,7 +39,7 @@ public class ControlsDemoSceneTests
 
         _host.Click(Find("Sustain toggle"));
         Assert.True(Find("Canvas/Result 2").ActiveSelf);
-        Assert.Equal("Sostenido: sí", Find("Sustain toggle").GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Pedal: sí", Find("Sustain toggle").GetComponentInChildren<Label>()!.Text);
 
         _host.Click(Find("Name field"));
         _host.TypeText("Señora Ñu");
