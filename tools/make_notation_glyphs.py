@@ -43,6 +43,11 @@ GLYPHS = [
     ("gClef", 0xE050), ("fClef", 0xE062),
 ] + [(f"timeSig{d}", 0xE080 + d) for d in range(10)]
 
+# The brace of a grand staff: Bravura's large brace (an optional glyph, U+F401), drawn at four times
+# the resolution because it is stretched over a whole system, about fifteen staff spaces.
+BRACE = ("braceLarge", 0xF401)
+BRACE_SCALE = 4
+
 # The dot drawn for a chord still being recorded: no font glyph, a filled circle one staff space
 # across, with its origin where a note head's is (left edge, vertical centre).
 BIG_DOT = {"name": "bigDot", "bBoxSW": [0.0, -0.5], "bBoxNE": [1.0, 0.5]}
@@ -56,12 +61,12 @@ def fetch_bravura(tmp):
     return os.path.join(tmp, "package")
 
 
-def canvas(sw, ne):
+def canvas(sw, ne, px=PX_PER_SPACE):
     """Pixel box of a glyph: (left, top, right, bottom) in pixels from its origin, y up."""
-    left = math.floor(sw[0] * PX_PER_SPACE) - MARGIN_PX
-    right = math.ceil(ne[0] * PX_PER_SPACE) + MARGIN_PX
-    bottom = math.floor(sw[1] * PX_PER_SPACE) - MARGIN_PX
-    top = math.ceil(ne[1] * PX_PER_SPACE) + MARGIN_PX
+    left = math.floor(sw[0] * px) - MARGIN_PX
+    right = math.ceil(ne[0] * px) + MARGIN_PX
+    bottom = math.floor(sw[1] * px) - MARGIN_PX
+    top = math.ceil(ne[1] * px) + MARGIN_PX
     return left, top, right, bottom
 
 
@@ -73,8 +78,8 @@ def white_on_alpha(mask):
     return img
 
 
-def render_glyph(font, char, sw, ne):
-    left, top, right, bottom = canvas(sw, ne)
+def render_glyph(font, char, sw, ne, px=PX_PER_SPACE):
+    left, top, right, bottom = canvas(sw, ne, px)
     width, height = right - left, top - bottom
     mask = Image.new("L", (width * OVERSAMPLE, height * OVERSAMPLE), 0)
     origin = (-left * OVERSAMPLE, top * OVERSAMPLE)
@@ -93,14 +98,14 @@ def render_big_dot():
     return white_on_alpha(mask), (-left, top)
 
 
-def ink_box_error(img, origin, sw, ne):
+def ink_box_error(img, origin, sw, ne, px=PX_PER_SPACE):
     """Largest distance in pixels between the drawn ink and the metadata bounding box."""
     box = img.getchannel("A").point(lambda a: 255 if a >= 128 else 0).getbbox()
     if box is None:
         return math.inf
-    expect = (origin[0] + sw[0] * PX_PER_SPACE, origin[1] - ne[1] * PX_PER_SPACE,
-              origin[0] + ne[0] * PX_PER_SPACE, origin[1] - sw[1] * PX_PER_SPACE)
-    return max(abs(a - b) for a, b in zip(box, expect))
+    expect = (origin[0] + sw[0] * px, origin[1] - ne[1] * px,
+              origin[0] + ne[0] * px, origin[1] - sw[1] * px)
+    return max(abs(a - b) for a, b in zip(box, expect)) * PX_PER_SPACE / px
 
 
 def main():
@@ -130,6 +135,24 @@ def main():
                 "advanceWidth": meta["glyphAdvanceWidths"].get(name, ne[0]),
                 "anchors": meta["glyphsWithAnchors"].get(name, {}),
             }
+        name, code = BRACE
+        px = PX_PER_SPACE * BRACE_SCALE
+        big_font = ImageFont.truetype(os.path.join(pkg, "bravura.otf"), px * SPACES_PER_EM * OVERSAMPLE)
+        bbox = meta["glyphBBoxes"][name]
+        sw, ne = bbox["bBoxSW"], bbox["bBoxNE"]
+        img, origin = render_glyph(big_font, chr(code), sw, ne, px)
+        worst = max(worst, (ink_box_error(img, origin, sw, ne, px), name))
+        img.save(os.path.join(out, name + ".png"), optimize=True)
+        glyphs[name] = {
+            "codepoint": f"U+{code:04X}",
+            "width": img.width, "height": img.height,
+            "originX": origin[0], "originY": origin[1],
+            "pixelsPerStaffSpace": px,
+            "bBoxSW": sw, "bBoxNE": ne,
+            "advanceWidth": meta["glyphAdvanceWidths"].get(name, ne[0]),
+            "anchors": {},
+        }
+
         img, origin = render_big_dot()
         img.save(os.path.join(out, BIG_DOT["name"] + ".png"), optimize=True)
         glyphs[BIG_DOT["name"]] = {
@@ -147,7 +170,8 @@ def main():
             "fontVersion": meta["fontVersion"],
             "pixelsPerStaffSpace": PX_PER_SPACE,
             "conventions": "originX/originY: the glyph's SMuFL origin (left, baseline) in PNG pixels "
-                           "from the top-left corner, y down. bBoxSW/bBoxNE, advanceWidth, anchors and "
+                           "from the top-left corner, y down; a glyph with its own pixelsPerStaffSpace "
+                           "is drawn at that resolution. bBoxSW/bBoxNE, advanceWidth, anchors and "
                            "engravingDefaults: staff spaces from the origin, y up.",
             "engravingDefaults": defaults,
             "glyphs": glyphs,

@@ -142,6 +142,7 @@ public sealed class UiDrawer : IFrameDrawer, Tavro.Engine.Platform.ITextureCaptu
         var bl = pass.ToPixels(c.BottomLeft);
         var br = pass.ToPixels(c.BottomRight);
         var tr = pass.ToPixels(c.TopRight);
+        if (c.SnapToPixels && c.Rotation == 0f) PixelSnap.Snap(ref tl, ref bl, ref br, ref tr);
         var color = ToRaylib(c.Color);
 
         Rlgl.CheckRenderBatchLimit(4);

@@ -41,6 +41,15 @@ public class Image : Graphic, IHitFilter
     /// <summary>0 (default) accepts every hit in the rectangle; above 0 only where the pixel's alpha is at least this.</summary>
     public float AlphaHitThreshold { get; set; }
 
+    private bool _snapToPixels;
+
+    /// <summary>
+    /// Edges on whole device pixels and each side at least one pixel, for thin solid lines: two
+    /// lines of one thickness then look alike wherever they fall (the backend applies it to
+    /// quads that are not rotated).
+    /// </summary>
+    public bool SnapToPixels { get => _snapToPixels; set { if (_snapToPixels == value) return; _snapToPixels = value; SetDirty(); } }
+
     /// <summary>The rectangle takes the picture's size in pixels (one pixel = one canvas unit).</summary>
     public void SetNativeSize()
     {

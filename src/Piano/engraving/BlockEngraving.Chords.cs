@@ -33,16 +33,20 @@ public sealed partial class BlockEngraving
         for (int j = 0; j < steps.Count; j++) sides[j] = HasNeighbour(j, steps) ? IsSpace(steps[j]) : stemsDown;
 
         int[] dotSteps = DotSteps(steps);
+        bool[] tiesAbove = TiesAbove(steps, stemsDown);
         var pieces = new List<EngravedPiece>(lengths.Count);
         int piecePosition = chord.start;
         for (int i = 0; i < lengths.Count; i++)
         {
             int len = lengths[i];
             bool dotted = !recording && len is 3 or 6 or 12;
+            var signs = new AlterationType[notes.Count];
+            for (int j = 0; j < notes.Count; j++) signs[j] = Accidental(piecePosition, notes[j]);
+            int[] columns = AccidentalColumns(steps, signs);
             var heads = new List<EngravedHead>(notes.Count);
             for (int j = 0; j < notes.Count; j++)
             {
-                heads.Add(new EngravedHead(notes[j], steps[j], sides[j], Accidental(piecePosition, notes[j]), dotSteps[j], TieAbove: sides[j]));
+                heads.Add(new EngravedHead(notes[j], steps[j], sides[j], signs[j], dotSteps[j], tiesAbove[j], columns[j]));
             }
 
             var head = recording ? HeadFigureType.Undefined : len < 8 ? HeadFigureType.Black : len < 16 ? HeadFigureType.White : HeadFigureType.Whole;
@@ -82,6 +86,44 @@ public sealed partial class BlockEngraving
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// Which way each head's tie bends: away from the chord's middle, the upper half up and the
+    /// lower half down; the middle note of an odd chord, and a single note, away from the stem.
+    /// </summary>
+    public static bool[] TiesAbove(IReadOnlyList<int> steps, bool stemsDown)
+    {
+        var order = Enumerable.Range(0, steps.Count).OrderBy(j => steps[j]).ToList();
+        var above = new bool[steps.Count];
+        int n = steps.Count;
+        for (int rank = 0; rank < n; rank++)
+        {
+            bool middle = n % 2 == 1 && rank == n / 2;
+            above[order[rank]] = middle ? stemsDown : rank >= (n + 1) / 2;
+        }
+
+        return above;
+    }
+
+    /// <summary>
+    /// The column of each sign, from the top down: a sign takes the first column (0 nearest the
+    /// heads) holding no sign less than a sixth (six steps) from it.
+    /// </summary>
+    public static int[] AccidentalColumns(IReadOnlyList<int> steps, IReadOnlyList<AlterationType> signs)
+    {
+        var columns = new int[steps.Count];
+        var placed = new List<(int Step, int Column)>();
+        foreach (int j in Enumerable.Range(0, steps.Count).OrderByDescending(j => steps[j]))
+        {
+            if (signs[j] == AlterationType.Ninguna) continue;
+            int column = 0;
+            while (placed.Exists(p => p.Column == column && Math.Abs(p.Step - steps[j]) < 6)) column++;
+            placed.Add((steps[j], column));
+            columns[j] = column;
+        }
+
+        return columns;
     }
 
     /// <summary>

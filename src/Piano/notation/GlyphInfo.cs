@@ -17,5 +17,8 @@ public sealed record GlyphInfo(
     float AdvanceWidth,
     IReadOnlyDictionary<string, Vector2> Anchors)
 {
+    /// <summary>The picture's own resolution when it differs from the font's (a glyph drawn larger to be stretched).</summary>
+    public float? PixelsPerStaffSpace { get; init; }
+
     public Vector2 Anchor(string name) => Anchors.TryGetValue(name, out var a) ? a : Vector2.Zero;
 }

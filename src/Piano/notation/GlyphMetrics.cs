@@ -63,7 +63,10 @@ public sealed class GlyphMetrics
                     Point(v.GetProperty("bBoxSW")),
                     Point(v.GetProperty("bBoxNE")),
                     v.TryGetProperty("advanceWidth", out var adv) ? adv.GetSingle() : 0f,
-                    anchors);
+                    anchors)
+                {
+                    PixelsPerStaffSpace = v.TryGetProperty("pixelsPerStaffSpace", out var own) ? own.GetSingle() : null,
+                };
             }
 
             return pps > 0 ? new GlyphMetrics(pps, glyphs, defaults) : null;

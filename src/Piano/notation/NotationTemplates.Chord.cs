@@ -43,7 +43,7 @@ public sealed partial class NotationTemplates
         head.sostenido = Highlightable(Accidental(go, "accidentalSharp", headLeft, "sostenido"));
         head.becuadro = Highlightable(Accidental(go, "accidentalNatural", headLeft, "becuadro"));
 
-        head.ligadura = BuildTie(go, cx);
+        head.ligadura = BuildTie(go, cx, head);
         var ledger = Bar(go, "lineaExtra", cx, 0f, HeadWidth + 2 * Eng("legerLineExtension", 0.4f), Eng("legerLineThickness", 0.16f), centred: true);
         head.lineaExtra = ledger.GameObject;
 
@@ -57,7 +57,7 @@ public sealed partial class NotationTemplates
         return _g.Add(head, glyph, rightEdge - width, 0f, name);
     }
 
-    private RectTransform BuildTie(GameObject head, float fromX)
+    private RectTransform BuildTie(GameObject head, float fromX, VisualChord_Cabeza cabeza)
     {
         var go = NewChild(head, "ligadura");
         float height = 0.5f * S;
@@ -69,12 +69,15 @@ public sealed partial class NotationTemplates
         var t = curve.Transform;
         t.SetAnchors(Vector2.Zero, Vector2.One);
         t.Pivot = new Vector2(0.5f, 0.5f);
-        float inset = 0.35f * S;
-        t.SizeDelta = new Vector2(-2 * inset, 0f);
+        t.SizeDelta = Vector2.Zero; // the block lays out each tie's ends
         var image = curve.AddComponent<Image>();
-        image.Picture = TiePicture.Create(
-            endThickness: Eng("tieEndpointThickness", 0.1f) / height,
-            midThickness: Eng("tieMidpointThickness", 0.22f) / height);
+        // One curve per arch height, each drawn for its height so the stroke keeps the font's thickness.
+        float[] arches = [0.5f, 0.7f, 0.9f];
+        cabeza.tieArches = arches.Select(a => a * S).ToArray();
+        cabeza.tieCurves = arches.Select(a => TiePicture.Create(
+            endThickness: Eng("tieEndpointThickness", 0.1f) / (a * S),
+            midThickness: Eng("tieMidpointThickness", 0.22f) / (a * S))).ToArray();
+        image.Picture = cabeza.tieCurves[0];
         image.Color = _style.Ink;
         image.RaycastTarget = false;
         Highlightable(image);
@@ -88,6 +91,7 @@ public sealed partial class NotationTemplates
         var stem = go.AddComponent<VisualChord_Palo>();
         float thickness = Eng("stemThickness", 0.12f);
         stem.thickness = thickness;
+        stem.flagExtension = InkMetrics.FlagExtension * S;
         stem.anchorInset = _g.Anchor("noteheadBlack", "stemUpSE").Y;
 
         var vertical = NewChild(go, "paloVertical");
@@ -101,6 +105,7 @@ public sealed partial class NotationTemplates
         var image = stroke.AddComponent<Image>();
         image.Color = _style.Ink;
         image.RaycastTarget = false;
+        image.SnapToPixels = true;
         stem.trazo = stroke.Transform;
 
         stem.colaCorchea = Flag(go, "flag8thUp", "colaCorchea", thickness);

@@ -28,16 +28,24 @@ public sealed partial class NotationTemplates
         block.measureTemplate = Measure;
         block.chordTemplate = Chord;
         block.silenceTemplate = Rest;
+        if (_g.Metrics is not null) block.ink = new InkMetrics(_g);
 
-        var signature = NewChild(go, "TextMeasure");
+        block.textMetric = AddSignature(go, 0f, "TextMeasure");
+        return block;
+    }
+
+    /// <summary>A time-signature display with its staff lines, its left edge at x; its width is <see cref="NotationStyle.SignatureSpaces"/>.</summary>
+    public TextMeasure AddSignature(GameObject parent, float x, string name = "Compás")
+    {
+        var signature = NewChild(parent, name);
         float width = _style.Staff(_style.SignatureSpaces);
         signature.Transform.SizeDelta = new Vector2(width, 4 * S);
+        signature.Transform.AnchoredPosition = new Vector2(x, 0f);
         AddStaffLines(signature, width);
         var text = signature.AddComponent<TextMeasure>();
         text.upperNumberText = Digits(signature, width * 0.5f, S);
         text.lowerNumberText = Digits(signature, width * 0.5f, -S);
-        block.textMetric = text;
-        return block;
+        return text;
     }
 
     private GlyphNumber Digits(GameObject parent, float x, float y)
@@ -60,12 +68,15 @@ public sealed partial class NotationTemplates
     }
 
     /// <summary>The clef area at the staff's start: staff lines and the clef on its line (G on step 2, F on step 6).</summary>
-    public GameObject AddClef(GameObject staffView, bool bass)
+    public GameObject AddClef(GameObject staffView, bool bass) => AddClef(staffView, bass, -_style.Staff(_style.ClefSpaces));
+
+    /// <summary>The same with its left edge at x of the parent (a clef that stays while the music scrolls).</summary>
+    public GameObject AddClef(GameObject parent, bool bass, float x)
     {
-        var go = NewChild(staffView, "Clef");
+        var go = NewChild(parent, "Clef");
         float width = _style.Staff(_style.ClefSpaces);
         go.Transform.SizeDelta = new Vector2(width, 4 * S);
-        go.Transform.AnchoredPosition = new Vector2(-width, 0f);
+        go.Transform.AnchoredPosition = new Vector2(x, 0f);
         AddStaffLines(go, width);
         _g.Add(go, bass ? "fClef" : "gClef", 0.6f * S, bass ? S : -S);
         return go;

@@ -64,6 +64,7 @@ public sealed partial class NotationTemplates
         var image = go.AddComponent<Image>();
         image.Color = _style.LineInk;
         image.RaycastTarget = false;
+        image.SnapToPixels = true;
         return image;
     }
 

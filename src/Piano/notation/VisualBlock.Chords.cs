@@ -9,6 +9,9 @@ public partial class VisualBlock
     /// <summary>The rules of writing this block, read from the model at each call.</summary>
     public BlockEngraving Engraving => new(Block, staff!.NoteForFirstLine, block);
 
+    /// <summary>One staff space in the block's units.</summary>
+    private float Space => baseRect.Height * 0.25f;
+
     /// <summary>Draws the chord starting at localPosition and registers it there; callers clear the position first.</summary>
     public void DrawChordAt(int localPosition, BlockChord? chord)
     {
@@ -19,24 +22,34 @@ public partial class VisualBlock
         chordView.GameObject.SetActive(true);
         float chordX = GetXForLocalPosition(localPosition);
         NotationObjects.Place(chordView.GameObject, chordX, 0f);
+        chordView.engraved = engraved;
+        chordView.drawnPieces = new List<DrawnPiece>(engraved.Pieces.Count);
 
         float stemBottom = GetYForPositionOverFirstLine(engraved.LowestStep);
         float stemTop = GetYForPositionOverFirstLine(engraved.HighestStep);
         foreach (var piece in engraved.Pieces)
         {
             float tieWidth = piece.TieToNext ? GetXForLocalPosition(piece.Length) - GetXForLocalPosition(0) : 0f;
-            float x = GetXForLocalPosition(piece.Start) - chordX;
-            var drawn = piece.Dots > 0 ? new List<(VisualChord_Cabeza View, EngravedHead Head)>(piece.Heads.Count) : null;
+            var drawn = new DrawnPiece(piece, GetXForLocalPosition(piece.Start) - chordX + HeadCentring(piece));
+            chordView.drawnPieces.Add(drawn);
+            float x = drawn.X;
             foreach (var h in piece.Heads)
             {
                 var ball = chordView.DrawBall(x, GetYForPositionOverFirstLine(h.Step), piece.Head, h.AtRight, piece.Dots > 0, h.Accidental, tieWidth);
                 AddVisualNoteMetadata(ball.GameObject, localPosition, h.Note);
-                drawn?.Add((ball, h));
+                if (h.Accidental != AlterationType.Ninguna) ball.ShiftAccidental(AccidentalShift(h, drawn));
+                drawn.Heads.Add((ball, h));
+                drawn.Parts.Add(ball.GameObject);
             }
 
-            if (drawn is not null) AlignDots(drawn);
-            if (piece.HasStem) chordView.DrawStick(x, stemBottom, stemTop, piece.Flag, !engraved.StemsDown);
-            foreach (var line in piece.LedgerLines) chordView.DrawExternalLine(x, GetYForPositionOverFirstLine(line.Step), line.AtRight);
+            if (piece.Dots > 0) AlignDots(drawn.Heads);
+            if (piece.HasStem) drawn.Parts.Add(chordView.DrawStick(x, stemBottom, stemTop, piece.Flag, !engraved.StemsDown).GameObject);
+            foreach (var line in piece.LedgerLines)
+            {
+                drawn.Parts.Add(chordView.DrawExternalLine(x, GetYForPositionOverFirstLine(line.Step), line.AtRight).GameObject);
+            }
+
+            MarkForSpacing(piece.Start);
         }
 
         chordView.setTouchableWidth(GetXForLocalPosition(chord.length) - GetXForLocalPosition(0));
@@ -44,11 +57,32 @@ public partial class VisualBlock
         ApplyShown(chordView.GameObject, localPosition);
     }
 
+    /// <summary>
+    /// Where the stem line stands from the cell's centre so that the heads are centred on the cell:
+    /// right of them for heads all left of the stem, left of them for heads all right of it.
+    /// </summary>
+    private float HeadCentring(EngravedPiece piece)
+    {
+        float half = (ink?.HeadWidth ?? 1.18f) * Space * 0.5f;
+        bool anyRight = piece.Heads.Any(h => h.AtRight), anyLeft = piece.Heads.Any(h => !h.AtRight);
+        return anyRight && anyLeft ? 0f : anyRight ? -half : half;
+    }
+
+    /// <summary>Signs stand left of the chord's leftmost heads, each in its column.</summary>
+    private float AccidentalShift(EngravedHead head, DrawnPiece piece)
+    {
+        var m = ink;
+        if (m is null) return 0f;
+        float shift = head.AtRight && piece.AnyLeft ? -m.HeadWidth : 0f;
+        shift -= head.AccidentalColumn * (m.AccidentalColumnWidth + m.AccidentalGap);
+        return shift * Space;
+    }
+
     /// <summary>The dots of a chord stand in one column right of its rightmost head, each in the space the engraving gives it.</summary>
     private void AlignDots(List<(VisualChord_Cabeza View, EngravedHead Head)> heads)
     {
         bool anyRight = heads.Exists(h => h.Head.AtRight);
-        float space = baseRect.Height * 0.25f;
+        float space = Space;
         foreach (var (view, head) in heads)
         {
             float toRightEdge = anyRight && !head.AtRight ? view.AmountToMove() : 0f;

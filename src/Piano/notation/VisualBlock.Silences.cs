@@ -25,6 +25,7 @@ public partial class VisualBlock
 
     public void RedrawSilences(int start, int end)
     {
+        MarkForSpacing(start);
         drawer.Clear<Silence>(start, end);
         DrawSilences(start, end);
     }
@@ -35,6 +36,7 @@ public partial class VisualBlock
         drawer.Handle(start, rest);
         rest.SetDuration(duration);
         DrawElement(rest, start, POSITION_OVER_FIRST_LINE_FOR_SILENCES);
+        MarkForSpacing(start);
         return rest;
     }
 }

@@ -52,6 +52,7 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
     public void BlockAddedHandler(int newBlock)
     {
         if (block < newBlock) UpdateLastBackground();
+        RespaceChanged();
     }
 
     public void DrawBackground()
@@ -82,13 +83,16 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
 
     public void UpdateLastBackground(MeasureBackgroundTypes newType)
     {
-        if (currentBackgrounds.Count > 0) currentBackgrounds[^1].Type = newType;
+        if (currentBackgrounds.Count == 0) return;
+        currentBackgrounds[^1].Type = newType;
+        MarkForSpacing((currentBackgrounds.Count - 1) * Block.PositionsPerMeasure); // its closing bar line changed
     }
 
     public void RedrawUntilPosition(int position)
     {
         DrawBackground();
         RedrawSilences(FirstPositionInMeasureForPosition(position), position);
+        RespaceChanged();
     }
 
     public void SetNote(int position, Note note)
@@ -98,6 +102,9 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
         DrawChordAt(position, Block.GetChordAt(position));
         RedrawAlterationsInMeasure(position, note);
         RedrawSilences(FirstPositionInMeasureForPosition(position), LastPositionInMeasureForPosition(position));
+        MarkForSpacing(position);
+        MarkForSpacing(position + Block.PositionsPerMeasure);
+        RespaceChanged();
     }
 
     public void RemoveNote(int position, Note note)
@@ -107,6 +114,9 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
         drawer.Clear(position, position);
         DrawChordAt(position, Block.GetChordAt(position));
         RedrawSilences(FirstPositionInMeasureForPosition(position), LastPositionInMeasureForPosition(position));
+        MarkForSpacing(position);
+        MarkForSpacing(position + Block.PositionsPerMeasure);
+        RespaceChanged();
     }
 
     public void SetChordLength(int position)
@@ -116,6 +126,9 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
         DrawChordAt(position, Block.GetChordAt(position));
         int nextMeasure = FirstPositionInMeasureForPosition(position) + Block.PositionsPerMeasure;
         RedrawSilences(FirstPositionInMeasureForPosition(position), LastPositionInMeasureForPosition(nextMeasure));
+        MarkForSpacing(position);
+        MarkForSpacing(position + Block.PositionsPerMeasure);
+        RespaceChanged();
     }
 
     /// <summary>Draws the whole block from the model (for a view that starts after the block was written).</summary>
@@ -129,6 +142,7 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
         }
 
         RedrawSilences(0, LastPositionInBlock());
+        RespaceChanged();
     }
 
     /// <summary>Destroys every drawn chord and rest without reading the model (its blocks may be gone).</summary>

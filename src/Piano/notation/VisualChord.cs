@@ -1,3 +1,4 @@
+using PianoDigital.Engraving;
 using Tavro.Engine;
 
 namespace Visualization.VisualStaff;
@@ -8,6 +9,10 @@ public class VisualChord : Component
     public VisualChord_Cabeza? cabeza;
     public VisualChord_Palo? palo;
     public RectTransform? touchArea;
+
+    /// <summary>The chord as written, and its pieces as drawn (for the measure's spacing and the ties).</summary>
+    [NotCloned] public EngravedChord? engraved;
+    [NotCloned] public List<DrawnPiece>? drawnPieces;
 
     public T InstantiateElementAtPosition<T>(T template, float x, float y) where T : Component
     {

@@ -1,4 +1,5 @@
 using Tavro.Engine;
+using Tavro.Engine.Resources;
 
 namespace Visualization.VisualStaff;
 
@@ -28,6 +29,10 @@ public class VisualChord_Cabeza : Component
 
     /// <summary>Vertical distance from the head's centre to the tie's centre line, in staff spaces.</summary>
     public float tieOffset = 0.55f;
+
+    /// <summary>The tie's curves for a few arch heights (ascending), each drawn with the same stroke.</summary>
+    public float[] tieArches = [];
+    public Picture?[] tieCurves = [];
 
     private HeadFigureType _figure = HeadFigureType.None;
 
@@ -91,6 +96,40 @@ public class VisualChord_Cabeza : Component
     {
         var p = Transform.AnchoredPosition;
         Transform.AnchoredPosition = new System.Numerics.Vector2(p.X + AmountToMove(), p.Y);
+    }
+
+    /// <summary>Moves the signs left or right of where the template has them (signs in columns, left of a chord's left heads).</summary>
+    public void ShiftAccidental(float dx)
+    {
+        foreach (var sign in new[] { bemol, sostenido, becuadro })
+        {
+            if (EngineObject.Exists(sign)) NotationObjects.SetX(sign.Transform, sign.Transform.AnchoredPosition.X + dx);
+        }
+    }
+
+    /// <summary>
+    /// The tie from x to x + length of the head (its origin), bending up or down: the block sets it
+    /// once the measure is spaced, clear of the stems, dots and signs around it.
+    /// </summary>
+    public void SetTie(bool above, float x, float length, float height)
+    {
+        if (!EngineObject.Exists(ligadura?.GameObject)) return;
+        NotationObjects.SetX(ligadura, x);
+        int nearest = 0;
+        for (int i = 1; i < tieArches.Length; i++)
+        {
+            if (MathF.Abs(tieArches[i] - height) < MathF.Abs(tieArches[nearest] - height)) nearest = i;
+        }
+
+        if (nearest < tieArches.Length)
+        {
+            height = tieArches[nearest];
+            if (ligadura.GameObject.FindChild("curva")?.GetComponent<Tavro.Engine.UI.Image>() is { } curve) curve.Picture = tieCurves[nearest];
+        }
+
+        NotationObjects.SetHeight(ligadura, height);
+        TieLength = length;
+        PlaceTie(above);
     }
 
     /// <summary>Places the dot at (x, y) of the head (its origin on the stem line); used to line up the dots of a chord.</summary>

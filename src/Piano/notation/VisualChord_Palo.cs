@@ -22,10 +22,13 @@ public class VisualChord_Palo : Component
     /// <summary>Stem thickness; an up stem lies left of the stem line, a down stem right of it.</summary>
     public float thickness;
 
+    /// <summary>How much longer a stem with a flag is, so that the flag's tail clears the heads and dots.</summary>
+    public float flagExtension;
+
     public void Set(float y_bottom, float y_top, ExtendType extend, FlagType flag)
     {
         if (!EngineObject.Exists(paloVertical?.GameObject)) return;
-        float ext = extend == ExtendType.None ? 0f : paloVertical.SizeDelta.Y;
+        float ext = extend == ExtendType.None ? 0f : paloVertical.SizeDelta.Y + (flag == FlagType.Ninguno ? 0f : flagExtension);
         NotationObjects.SetHeight(paloVertical, y_top - y_bottom + ext);
         float stemY = extend == ExtendType.Bottom ? y_bottom - ext : y_bottom;
         NotationObjects.SetY(paloVertical, stemY);

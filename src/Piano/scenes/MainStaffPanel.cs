@@ -16,11 +16,12 @@ namespace PianoDigital.Scenes;
 /// </summary>
 public static class MainStaffPanel
 {
-    public static readonly NotationStyle Style = new() { StaffSpace = 16f, MeasureWidth = 480f };
+    // Cells of 2.5 staff spaces: the least in which a sixteenth's flag clears the next note.
+    public static readonly NotationStyle Style = new() { StaffSpace = 16f, MeasureWidth = 640f };
 
     public const float AreaX = 24, AreaY = 96, AreaW = MainScene.StaffW - 48, AreaH = MainScene.StaffH - 164;
     public const float TrebleOffset = 84, BassOffset = -92; // middle lines, from the area's middle
-    public const float CursorX = 380; // where the cursor stands while the staves scroll under it
+    public const float CursorX = 520; // where the cursor stands while the staves scroll under it
 
     public static GameObject Build(MainWiring wiring, MainScore score)
     {
@@ -38,27 +39,56 @@ public static class MainStaffPanel
         blank.AddComponent<UnselectNotesOnClick>();
 
         var templates = NotationTemplates.Build(card.Scene, NotationGlyphs.Load(card.Runtime, Style), card);
-        Paper(area, templates, TrebleOffset);
-        Paper(area, templates, BassOffset);
-        VisualStaff treble = View(area, templates, "Clave de sol", score.Treble, score.MainCursor, wiring.TrebleSide, bass: false, TrebleOffset);
-        View(area, templates, "Clave de fa", score.Bass, score.MainCursor, wiring.BassSide, bass: true, BassOffset);
-        EndButton(treble, score);
+        float systemX = SystemStart(area, templates);
+        Paper(area, templates, systemX, TrebleOffset);
+        Paper(area, templates, systemX, BassOffset);
+        // The cursor line under the notes, so a selected note stays readable on it.
         CursorLine(area);
+        // The music scrolls inside a masked strip right of the fixed clefs and signatures.
+        float musicX = systemX + Style.Staff(Style.ClefSpaces + Style.SignatureSpaces);
+        GameObject music = Widgets.Box(area, "Música", musicX, 0, AreaW - musicX, AreaH);
+        music.AddComponent<RectMask>();
+        VisualStaff treble = View(music, templates, "Clave de sol", score.Treble, score.MainCursor, wiring.TrebleSide, bass: false, TrebleOffset, musicX);
+        VisualStaff bassView = View(music, templates, "Clave de fa", score.Bass, score.MainCursor, wiring.BassSide, bass: true, BassOffset, musicX);
+        FixedStart(area, templates, treble, music, systemX, TrebleOffset, bass: false);
+        FixedStart(area, templates, bassView, music, systemX, BassOffset, bass: true);
+        EndButton(treble, score);
 
         Navigation(card, score);
         Editing(wiring.Console, card);
         return card;
     }
 
-    // Staff lines across the whole area, under the drawn blocks, so an empty or short score still reads as a staff.
-    private static void Paper(GameObject area, NotationTemplates templates, float offset)
+    // The brace and the system bar at the area's left; returns the bar's x, where the staff lines begin.
+    private static float SystemStart(GameObject area, NotationTemplates templates)
     {
-        GameObject lines = NotationTemplates.NewChild(area, "Papel");
-        lines.Transform.AnchoredPosition = new Vector2(0, offset);
-        templates.AddStaffLines(lines, AreaW);
+        float top = TrebleOffset + 2 * Style.StaffSpace, bottom = BassOffset - 2 * Style.StaffSpace;
+        float braceRight = 8 + templates.BraceWidth(top - bottom);
+        templates.AddSystemStart(area, braceRight, bottom, top);
+        return braceRight + 0.25f * Style.StaffSpace;
     }
 
-    private static VisualStaff View(GameObject area, NotationTemplates templates, string name, Staff staff, StaffCursorHandler cursor, GameObject side, bool bass, float offset)
+    // Staff lines from the system bar across the area, under the drawn blocks, so an empty or short score still reads as a staff.
+    private static void Paper(GameObject area, NotationTemplates templates, float x, float offset)
+    {
+        GameObject lines = NotationTemplates.NewChild(area, "Papel");
+        lines.Transform.AnchoredPosition = new Vector2(x, offset);
+        templates.AddStaffLines(lines, AreaW - x);
+    }
+
+    // The clef and the signature of the block at the left edge, fixed while the music scrolls.
+    private static void FixedStart(GameObject area, NotationTemplates templates, VisualStaff view, GameObject music, float x, float offset, bool bass)
+    {
+        GameObject start = NotationTemplates.NewChild(area, bass ? "Inicio fa" : "Inicio sol");
+        start.Transform.AnchoredPosition = new Vector2(x, offset);
+        templates.AddClef(start, bass, 0f);
+        var follow = start.AddComponent<SignatureAtLeftEdge>();
+        follow.display = templates.AddSignature(start, Style.Staff(Style.ClefSpaces));
+        follow.visualStaff = view;
+        follow.edge = music.Transform;
+    }
+
+    private static VisualStaff View(GameObject area, NotationTemplates templates, string name, Staff staff, StaffCursorHandler cursor, GameObject side, bool bass, float offset, float areaX)
     {
         GameObject part = NotationTemplates.NewChild(area, name);
         var install = part.AddComponent<InstallVisualization>();
@@ -67,8 +97,8 @@ public static class MainStaffPanel
         install.recorder = side.GetComponentInChildren<Staff_Recorder>(includeInactive: true);
 
         GameObject reference = NotationTemplates.NewChild(part, "Referencia");
-        reference.Transform.AnchoredPosition = new Vector2(CursorX, 0);
-        VisualStaff view = NotationStaffBuilder.CreateStaffView(part, templates, "Vista", bass, new Vector2(CursorX, offset));
+        reference.Transform.AnchoredPosition = new Vector2(CursorX - areaX, 0);
+        VisualStaff view = NotationStaffBuilder.CreateStaffView(part, templates, "Vista", bass, new Vector2(CursorX - areaX, offset), withClef: false);
         var scroll = view.GameObject.AddComponent<SetPositionByCursor>();
         scroll.referenceObject = reference.Transform;
         scroll.visualStaff = view;

@@ -7,15 +7,16 @@ using Visualization.VisualStaff;
 namespace PianoDigital.Scenes;
 
 /// <summary>
-/// A fixed score on a grand staff, to look at the engraving: chords in both staves, a tie over a
-/// bar line, dotted values, accidentals that cancel, ledger lines, rests of every value and a 6/8
-/// block after a 4/4 one.
+/// A fixed score on a grand staff, to look at the engraving: chords in both staves, ties over bar
+/// lines (a single note, a chord, a second), dotted values, accidentals that cancel, ledger lines,
+/// rests of every value and a 6/8 block after a 4/4 one.
 /// </summary>
 public static class NotationDemoScene
 {
     public const string Name = "NotationDemo";
 
-    public static readonly NotationStyle Style = new() { StaffSpace = 12f, MeasureWidth = 420f };
+    // Cells of 2.5 staff spaces (as in "Main"), four measures and the clef within 1920 units.
+    public static readonly NotationStyle Style = new() { StaffSpace = 10.5f, MeasureWidth = 420f };
 
     private const float Left = 80f;
 
@@ -31,7 +32,9 @@ public static class NotationDemoScene
         var bass = new Staff { NoteForFirstLine = new Note(NoteName.G, 2) };
         Show(canvas, templates, treble, "Treble", bass: false, new Vector2(start, 700 - 540));
         Show(canvas, templates, bass, "Bass", bass: true, new Vector2(start, 520 - 540));
-        SystemBar(canvas, Left, 700 + 2 * Style.StaffSpace, 520 - 2 * Style.StaffSpace);
+        // The system's brace and bar line, the bar where the staff lines begin.
+        float braceRight = Left - 0.25f * Style.StaffSpace;
+        templates.AddSystemStart(canvas, braceRight, 520 - 540 - 2 * Style.StaffSpace, 700 - 540 + 2 * Style.StaffSpace);
 
         // Written once the staff views have been injected and listen to their staves.
         var writer = canvas.AddComponent<CallOnStart>();
@@ -54,15 +57,6 @@ public static class NotationDemoScene
         NotationStaffBuilder.CreateStaffView(part, templates, name, bass, at);
     }
 
-    /// <summary>The line that joins the two staves of the system at its left.</summary>
-    private static void SystemBar(GameObject canvas, float x, float top, float bottom)
-    {
-        var bar = SceneUi.Rect(canvas, "System bar", new Vector2(x, (top + bottom) / 2), new Vector2(Style.Staff(0.16f), top - bottom));
-        var image = bar.AddComponent<Image>();
-        image.Color = Style.LineInk;
-        image.RaycastTarget = false;
-    }
-
     private static void WriteTreble(Staff s)
     {
         s.AddBlock(new Signature(4, 4), 60);
@@ -72,7 +66,8 @@ public static class NotationDemoScene
         Chord(s, 0, 7, 1, "F4");
         Chord(s, 0, 8, 4, "A5");
         Chord(s, 0, 12, 8, "A4");
-        Chord(s, 0, 32, 16, "C6");
+        Chord(s, 0, 24, 12, "E4", "G4", "C5");
+        Chord(s, 0, 36, 12, "C6");
         s.AddBlock(new Signature(6, 8), 60);
         s.SetBlockLastEmptyPosition(1, 11);
         Chord(s, 1, 0, 4, "E5");
@@ -84,6 +79,7 @@ public static class NotationDemoScene
         s.AddBlock(new Signature(4, 4), 60);
         s.SetBlockLastEmptyPosition(0, 47);
         Chord(s, 0, 0, 1, "C3", "G3");
+        Chord(s, 0, 12, 8, "F3", "G3");
         Chord(s, 0, 32, 8, "E2");
         s.AddBlock(new Signature(6, 8), 60);
         s.SetBlockLastEmptyPosition(1, 11);

@@ -5,12 +5,14 @@ namespace Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The fixed grand-staff score drawn in a real window, checked where a hand-engraved copy puts
-/// its marks: the window is 1920×1080, so one canvas unit is one pixel; a staff space is 12 px,
-/// cells of a 4/4 measure 26.25 px; the treble staff's middle line is at y 380, the bass one's at 560.
+/// its marks: the window is 1920×1080, so one canvas unit is one pixel; a staff space is 10.5 px,
+/// cells of a 4/4 measure 26.25 px with the heads centred on them; the treble staff's middle line
+/// is at y 380, the bass one's at 560.
 /// </summary>
 public sealed class NotationDemoWindowTests : IClassFixture<XvfbDisplay>
 {
-    private const float FirstCell = 170f, Cell = 26.25f, Treble = 380f, Bass = 560f, Space = 12f;
+    private const float Left = 80f, Space = 10.5f, FirstCell = Left + 4 * Space + 3.5f * Space, Cell = 26.25f, Treble = 380f, Bass = 560f;
+    private const float HalfHead = 1.18f * Space / 2;
     private readonly XvfbDisplay _display;
 
     public NotationDemoWindowTests(XvfbDisplay display) => _display = display;
@@ -31,31 +33,41 @@ public sealed class NotationDemoWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
         var png = PngPixels.Read(shot);
 
-        // C E G at 0: stem up on the right of the heads, a ledger line through the C.
+        // The brace and the system bar join the two staves at the left.
+        Assert.True(png.CountDark(Box(Left - 2.5f * Space, 450, Left - 1, 490)) >= 20, "no brace between the staves");
+        Assert.True(png.CountDark(Box(Left - 1, 460, Left + 3, 480)) >= 20, "no system bar between the staves");
+
+        // C E G at 0: heads centred on the cell, stem up right of them, a ledger line through the C.
         float c4 = TrebleY(-2);
-        Assert.True(png.CountDark(Box(165, c4 - 1, 168, c4 + 1)) >= 3, "no ledger line left of the C");
-        Assert.True(png.CountDark(Box(X(0) - 1.4f, 357, X(0), 366)) >= 8, "no stem above the chord");
-        Assert.Equal(0, png.CountDark(Box(X(0) - 2, c4 + 5, X(0) + 2, c4 + 25)));
+        Assert.True(png.CountDark(Box(X(0) - HalfHead - 3, c4 - 1, X(0) - HalfHead - 1, c4 + 1)) >= 2, "no ledger line left of the C");
+        Assert.True(png.CountDark(Box(X(0) + HalfHead - 2, TrebleY(2) - 30, X(0) + HalfHead + 1, TrebleY(2) - 20)) >= 8, "no stem above the chord");
+        Assert.Equal(0, png.CountDark(Box(X(0) + HalfHead - 2, c4 + 6, X(0) + HalfHead + 2, c4 + 25)));
 
-        // A5 at 8: above the staff, stem down on the left of its head.
-        Assert.True(png.CountDark(Box(X(8), 370, X(8) + 1.4f, 379)) >= 6, "no stem below the A");
-        Assert.Equal(0, png.CountDark(Box(X(8) - 2, 300, X(8) + 2, 334)));
+        // A5 at 8: above the staff, stem down left of its head.
+        Assert.True(png.CountDark(Box(X(8) - HalfHead - 1, TrebleY(10) + 10, X(8) - HalfHead + 2, TrebleY(10) + 20)) >= 6, "no stem below the A");
+        Assert.Equal(0, png.CountDark(Box(X(8) - HalfHead - 2, TrebleY(10) - 30, X(8) - HalfHead + 2, TrebleY(10) - 8)));
 
-        // F sharp at 4, then F natural at 7: the signs stand left of their heads; the tied A has none.
-        Assert.True(png.CountDark(Box(260, TrebleY(1) - 10, 271, TrebleY(1) + 10)) >= 20, "no sharp");
-        Assert.True(png.CountDark(Box(343, TrebleY(1) - 10, 350, TrebleY(1) + 10)) >= 15, "no natural");
-        Assert.Equal(0, png.CountDark(Box(X(12) - 30, 382, X(12) - 16, 390)));
+        // F sharp at 4: the sign stands left of its head; the tied A has none.
+        Assert.True(png.CountDark(Box(X(4) - HalfHead - 14, TrebleY(1) - 8, X(4) - HalfHead - 2, TrebleY(1) + 8)) >= 20, "no sharp");
+        Assert.Equal(0, png.CountDark(Box(X(16) - HalfHead - 6, Treble + 2, X(16) - HalfHead - 1, Treble + 9)));
 
-        // The tie from the A at 12 over the bar line curves below the heads (their stems are up).
-        Assert.True(png.CountDark(Box(540, 394, 560, 400)) >= 10, "no tie below the tied notes");
+        // The A at 12 is tied over the bar line below its heads (the stems are up).
+        float mid = (X(12) + X(16)) / 2;
+        Assert.True(png.CountDark(Box(mid - 10, TrebleY(3) + 4, mid + 10, TrebleY(3) + 12)) >= 10, "no tie below the tied A");
+        Assert.Equal(0, png.CountDark(Box(mid - 10, TrebleY(3) - 12, mid + 10, TrebleY(3) - 6)));
 
-        // Rests: a dotted half rest on the treble's middle line at 20, a whole rest hanging from
-        // the bass's fourth line at 16.
-        Assert.True(png.CountDark(Box(X(20) - 5, Treble - 6, X(20) + 5, Treble - 1)) >= 35, "no half rest");
-        Assert.True(png.CountDark(Box(X(16) - 5, Bass - 11, X(16) + 5, Bass - 6)) >= 35, "no whole rest");
+        // E G C at 24, tied over the next bar line: E and G (the middle, away from the up stem) below, C above.
+        float chordMid = (X(24) + X(32)) / 2;
+        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(5) - 12, chordMid + 10, TrebleY(5) - 4)) >= 10, "no tie above the chord's top note");
+        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(0) + 4, chordMid + 10, TrebleY(0) + 12)) >= 10, "no tie below the chord's bottom note");
+        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(2) + 4, chordMid + 10, TrebleY(2) + 9)) >= 10, "no tie below the chord's middle note");
+
+        // Rests: a quarter rest on the treble's middle line at 20, a half rest on the bass's at 4.
+        Assert.True(png.CountDark(Box(X(20) - 5, Treble - 8, X(20) + 5, Treble + 8)) >= 35, "no quarter rest");
+        Assert.True(png.CountDark(Box(X(4) - 5, Bass - 6, X(4) + 5, Bass - 1)) >= 30, "no half rest");
 
         // The 6/8 block after the three 4/4 measures: its upper digit.
-        float signature = 128 + 42 + 3 * 420 + 21;
-        Assert.True(png.CountDark(Box(signature - 8, Treble - 22, signature + 8, Treble - 2)) >= 30, "no 6/8 signature");
+        float signature = FirstCell + 3 * 420 + 3.5f * Space / 2;
+        Assert.True(png.CountDark(Box(signature - 8, Treble - 20, signature + 8, Treble - 2)) >= 30, "no 6/8 signature");
     }
 }

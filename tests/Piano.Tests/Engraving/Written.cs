@@ -42,12 +42,10 @@ internal static class Written
         return length.ToString(CultureInfo.InvariantCulture) + " posiciones";
     }
 
-    /// <summary>A staff of one block holding the written items; the treble staff (E4 on the first line) unless told.</summary>
-    public static Staff Staff(string music, string signature = "4/4", Note? firstLine = null)
+    /// <summary>The chords of the written items, each as (start, length, notes), and where the last item ends.</summary>
+    public static (List<(int Start, int Length, Note[] Notes)> Chords, int End) Items(string music)
     {
-        var parts = signature.Split('/');
-        var staff = new Staff { NoteForFirstLine = firstLine ?? new Note(NoteName.E, 4) };
-        staff.AddBlock(new Signature(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)), 60);
+        var chords = new List<(int, int, Note[])>();
         int position = 0;
         foreach (string raw in music.Split(", ", StringSplitOptions.RemoveEmptyEntries))
         {
@@ -68,12 +66,27 @@ internal static class Written
             var words = item.Split(' ');
             int firstValueWord = Array.FindIndex(words, w => !char.IsUpper(w[0]));
             int length = Length(string.Join(' ', words[firstValueWord..]));
-            foreach (string n in words[..firstValueWord]) staff.SetNote(0, position, Note(n));
-            staff.SetChordLength(0, position, length);
+            chords.Add((position, length, words[..firstValueWord].Select(Note).ToArray()));
             position += length;
         }
 
-        staff.SetBlockLastEmptyPosition(0, Math.Max(staff.blocks[0].GetLastPosition(), position - 1));
+        return (chords, position);
+    }
+
+    /// <summary>A staff of one block holding the written items; the treble staff (E4 on the first line) unless told.</summary>
+    public static Staff Staff(string music, string signature = "4/4", Note? firstLine = null)
+    {
+        var parts = signature.Split('/');
+        var staff = new Staff { NoteForFirstLine = firstLine ?? new Note(NoteName.E, 4) };
+        staff.AddBlock(new Signature(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)), 60);
+        var (chords, end) = Items(music);
+        foreach (var (start, length, notes) in chords)
+        {
+            foreach (var n in notes) staff.SetNote(0, start, n);
+            staff.SetChordLength(0, start, length);
+        }
+
+        staff.SetBlockLastEmptyPosition(0, Math.Max(staff.blocks[0].GetLastPosition(), end - 1));
         return staff;
     }
 

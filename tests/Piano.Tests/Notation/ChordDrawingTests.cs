@@ -60,8 +60,9 @@ public class ChordDrawingTests
         Assert.Equal(3, heads.Count);
         float cell = f.Style.MeasureWidth / 16f;
         Assert.True(NotationFixture.Shown(heads[0].ligadura!.GameObject));
-        Assert.Equal(cell, heads[0].ligadura!.SizeDelta.X, 3);
-        Assert.Equal(12 * cell, heads[1].ligadura!.SizeDelta.X, 3);
+        // Each tie runs between the heads it joins, clear of both.
+        Assert.InRange(heads[0].ligadura!.SizeDelta.X, 0.4f * cell, cell - 0.5f * f.Style.StaffSpace);
+        Assert.InRange(heads[1].ligadura!.SizeDelta.X, 11 * cell, 12 * cell - 0.5f * f.Style.StaffSpace);
         Assert.False(NotationFixture.Shown(heads[2].ligadura!.GameObject));
         Assert.All(heads, h => Assert.Equal(3, h.GetComponent<VisualChordNoteMetadata>()!.position));
         Assert.Equal(2, NotationFixture.Stems(f.ChordView(3)).Count(s => NotationFixture.Shown(s.colaCorchea!.GameObject) || NotationFixture.Shown(s.colaSemicorchea!.GameObject)));
@@ -84,7 +85,7 @@ public class ChordDrawingTests
         var notes = steps.Select(s => NoteOnStep(s)).ToArray();
         f.Chord(0, 4, notes);
         var heads = NotationFixture.Heads(f.ChordView(0));
-        float stemLine = b.GetXForLocalPosition(0) - b.GetXForLocalPosition(0);
+        float stemLine = Assert.Single(NotationFixture.Stems(f.ChordView(0))).Transform.AnchoredPosition.X;
         foreach (var h in heads)
         {
             int step = b.GetPositionOverFirstLineForNote(h.GetComponent<VisualChordNoteMetadata>()!.note!);

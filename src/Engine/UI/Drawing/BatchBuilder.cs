@@ -235,6 +235,7 @@ internal sealed class BatchBuilder
         c.Color = tint;
         c.Picture = picture;
         c.Texture = texture;
+        c.SnapToPixels = g is Image { SnapToPixels: true };
     }
 
     public void AddText(Graphic g, Rect local, string text, float fontSize, bool bold, Color tint)
@@ -318,6 +319,7 @@ internal sealed class BatchBuilder
         c.Rotation = _rotation;
         c.FlipX = _scale.X < 0;
         c.FlipY = _scale.Y < 0;
+        c.SnapToPixels = false;
         c.Clip = default;
         c.Source = g.GameObject;
         return ref c;

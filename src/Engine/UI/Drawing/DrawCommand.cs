@@ -35,6 +35,9 @@ public struct DrawCommand
     public bool FlipX;
     public bool FlipY;
 
+    /// <summary>Image: drawn with its edges on whole device pixels (see <see cref="Image.SnapToPixels"/>).</summary>
+    public bool SnapToPixels;
+
     /// <summary>PushClip: the axis-aligned clip rectangle on the canvas.</summary>
     public Rect Clip;
 
