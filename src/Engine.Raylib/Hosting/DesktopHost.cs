@@ -52,6 +52,7 @@ public sealed class DesktopHost : IScriptHost
     {
         while (!_quit && !_window.CloseRequested && !QuitRequested())
         {
+            FollowFrameCap();
             _frame = new FrameInfo(_runtime, _window.Size, _window.DpiScale);
             _mapping = _drawer.PointerMapping(_frame);
             Script?.Advance(_runtime.Clock.Now);
@@ -71,6 +72,17 @@ public sealed class DesktopHost : IScriptHost
         }
         // Nothing stays held for whoever looks at the input after the loop.
         _input.ReleaseAll(_runtime.Input, _mapping);
+    }
+
+    private bool _uncapped;
+
+    // Uncapped while the app asks for it (an export), back to the window's cap afterwards.
+    private void FollowFrameCap()
+    {
+        bool uncapped = _runtime.Services.TryGet<AppPlatform>(out var p) && p.RunUncapped;
+        if (uncapped == _uncapped) return;
+        _uncapped = uncapped;
+        Raylib_cs.Raylib.SetTargetFPS(uncapped ? 0 : _window.TargetFps);
     }
 
     private bool QuitRequested() => _runtime.Services.TryGet<AppPlatform>(out var p) && p.IsQuitRequested;

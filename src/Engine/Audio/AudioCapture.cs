@@ -22,6 +22,10 @@ public sealed class AudioCapture
     private long _droppedSamples;
     private long _droppedAtStart;
 
+    // The clock instant of the first captured frame, published by the audio thread for the session in _startedSession.
+    private long _startInstantBits;
+    private int _startedSession;
+
     // Audio thread only, except _current, which the main loop reads to take the partial chunk.
     private int _audioSession;
     private CaptureChunk? _current;
@@ -33,6 +37,12 @@ public sealed class AudioCapture
     }
 
     public bool IsCapturing => _session != 0;
+
+    /// <summary>The clock instant of the running capture's first frame; null until a buffer was captured.</summary>
+    public double? StartInstant =>
+        _session != 0 && Volatile.Read(ref _startedSession) == _session ? BitConverter.Int64BitsToDouble(Interlocked.Read(ref _startInstantBits)) : null;
+
+    public int SampleRate => _sampleRate;
 
     /// <summary>Starts a new capture from the next rendered buffer on; a running one is discarded.</summary>
     public void Start()
@@ -50,11 +60,30 @@ public sealed class AudioCapture
     /// Stops and writes what was captured to <paramref name="path"/> as a 16-bit stereo WAV file;
     /// with no path the capture is discarded. The file is never left half-written.
     /// </summary>
-    public CaptureResult StopAndWrite(string? path)
+    public CaptureResult StopAndWrite(string? path) => StopAndWrite(path, null, null);
+
+    /// <summary>
+    /// Stops and writes only the stretch of <paramref name="seconds"/> from clock instant
+    /// <paramref name="fromInstant"/> on (silence where the capture did not reach); the rest is
+    /// discarded. With null bounds, everything captured.
+    /// </summary>
+    public CaptureResult StopAndWrite(string? path, double? fromInstant, double? seconds)
     {
         _owner.Check();
         if (!IsCapturing) return CaptureResult.Failed("no capture is running", 0);
+        double? start = StartInstant;
         var segments = StopAndTake();
+        if (fromInstant is { } from && seconds is { } length)
+        {
+            if (start is null)
+            {
+                Recycle();
+                return CaptureResult.Failed("nothing was captured", 0);
+            }
+            long skip = (long)Math.Round((from - start.Value) * _sampleRate);
+            long keep = Math.Max(0, (long)Math.Round(length * _sampleRate));
+            segments = Cut(segments, skip, keep);
+        }
         long frames = 0;
         foreach (var s in segments) frames += s.Count / 2;
         bool lost = Interlocked.Read(ref _droppedSamples) != _droppedAtStart;
@@ -106,6 +135,36 @@ public sealed class AudioCapture
 
     private void Collect() => Collect(_session);
 
+    // Frames [skip, skip + keep) of the captured frames; a negative skip or a short capture is padded with silence.
+    private static List<ArraySegment<short>> Cut(List<ArraySegment<short>> segments, long skip, long keep)
+    {
+        var result = new List<ArraySegment<short>>();
+        if (skip < 0)
+        {
+            long pad = Math.Min(-skip, keep);
+            result.Add(new ArraySegment<short>(new short[pad * 2]));
+            keep -= pad;
+            skip = 0;
+        }
+        long skipSamples = skip * 2, keepSamples = keep * 2;
+        foreach (var s in segments)
+        {
+            if (keepSamples == 0) break;
+            if (skipSamples >= s.Count)
+            {
+                skipSamples -= s.Count;
+                continue;
+            }
+            int offset = (int)skipSamples;
+            int count = (int)Math.Min(s.Count - offset, keepSamples);
+            result.Add(s.Slice(offset, count));
+            skipSamples = 0;
+            keepSamples -= count;
+        }
+        if (keepSamples > 0) result.Add(new ArraySegment<short>(new short[keepSamples]));
+        return result;
+    }
+
     private void Collect(int session)
     {
         while (_filled.TryDequeue(out var chunk))
@@ -132,13 +191,18 @@ public sealed class AudioCapture
     }
 
     /// <summary>Audio thread: appends one rendered buffer to the running capture, if any.</summary>
-    internal void WriteFromAudioThread(ReadOnlySpan<float> stereo)
+    internal void WriteFromAudioThread(ReadOnlySpan<float> stereo, double startTime = 0)
     {
         int session = Volatile.Read(ref _session);
         if (session != _audioSession)
         {
             if (_current is not null) HandOver();
             _audioSession = session;
+            if (session != 0)
+            {
+                Interlocked.Exchange(ref _startInstantBits, BitConverter.DoubleToInt64Bits(startTime));
+                Volatile.Write(ref _startedSession, session);
+            }
         }
         if (session == 0) return;
 

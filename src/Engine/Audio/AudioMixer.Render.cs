@@ -50,8 +50,8 @@ public sealed partial class AudioMixer
             }
             // Silence through a settled master and limiter stays silence: skip the per-frame pass.
             if (anyVoice || _masterRampRemaining > 0 || _limiterGain != 1f) ApplyMasterAndLimiter(stereo, frames);
-            Capture.WriteFromAudioThread(stereo[..(frames * 2)]);
-            ExportCapture.WriteFromAudioThread(stereo[..(frames * 2)]);
+            Capture.WriteFromAudioThread(stereo[..(frames * 2)], startTime);
+            ExportCapture.WriteFromAudioThread(stereo[..(frames * 2)], startTime);
         }
         finally
         {

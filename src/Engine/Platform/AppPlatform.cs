@@ -17,6 +17,12 @@ public sealed class AppPlatform
     /// <summary>The app's own folder for files it keeps (the settings' folder).</summary>
     public string PersistentDataFolder { get; }
 
+    /// <summary>
+    /// While set, the host draws frames as fast as it can instead of at the display's rate: for
+    /// work that takes one frame per step (an export drawing band after band). Clear it after.
+    /// </summary>
+    public bool RunUncapped { get; set; }
+
     /// <summary>Set by <see cref="Quit"/>; the host closes the window after the current frame.</summary>
     public bool IsQuitRequested { get; private set; }
 

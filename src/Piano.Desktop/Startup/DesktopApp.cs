@@ -74,6 +74,7 @@ public static class DesktopApp
             if (script is not null) host.Script = new InputScriptRunner(script, host.Synthetic, host);
 
             DesktopScenes.Register(runtime);
+            runtime.Services.Add<PianoDigital.Export.IFolderPicker>(new PianoDigital.Desktop.Export.DesktopFolderPicker(log));
             if (options.CaptureAudioPath is not null)
             {
                 runtime.Audio.Capture.Start();

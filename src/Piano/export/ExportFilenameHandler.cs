@@ -90,17 +90,18 @@ public abstract class ExportFilenameHandler : Component
     /// Asks for the folder. On a phone it is the data folder at once; otherwise the picker opens
     /// in <see cref="lastFolder"/>. An empty answer is a cancellation (see <see cref="AcceptFolder"/>).
     /// </summary>
-    public Task<string> GetFolder()
+    public Task<string?> GetFolder() => IsMobile ? Task.FromResult<string?>(DataFolder(Runtime)) : Ask(Picker);
+
+    private Task<string?> Ask(IFolderPicker picker)
     {
-        if (IsMobile) return Task.FromResult(DataFolder(Runtime));
         try
         {
-            return Picker.PickFolder(PickerTitle, lastFolder);
+            return picker.PickFolder(PickerTitle, lastFolder);
         }
         catch (Exception e)
         {
             Log.Warning($"Folder picker failed: {e.Message}");
-            return Task.FromResult("");
+            return Task.FromResult<string?>("");
         }
     }
 
@@ -139,8 +140,14 @@ public abstract class ExportFilenameHandler : Component
 
     private IEnumerator ExportRoutine()
     {
-        Task<string> ask = GetFolder();
+        Task<string?> ask = GetFolder();
         while (!ask.IsCompleted) yield return null;
+        if (ask.IsCompletedSuccessfully && ask.Result is null)
+        {
+            // No native picker on this desktop: the app's own chooser.
+            ask = Ask(InAppFolderPicker.For(Scene));
+            while (!ask.IsCompleted) yield return null;
+        }
         string? answer = "";
         if (ask.IsCompletedSuccessfully) answer = ask.Result;
         else Log.Warning($"Folder picker failed: {ask.Exception?.GetBaseException().Message}");

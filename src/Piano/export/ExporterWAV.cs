@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using PianoDigital.Model;
 using PianoDigital.Recording;
+using PianoDigital.Timing;
 using Tavro.Engine;
 using Tavro.Engine.Audio;
 using Tavro.Engine.UI;
@@ -28,6 +29,8 @@ public class ExporterWAV : Component
     public PlayAndRecordConsole? playAndRecordConsole;
 
     private Routine? _routine;
+    private double _fileStart, _fileSeconds;
+    private bool _capturing;
 
     public bool IsExporting => _routine is { IsRunning: true };
 
@@ -59,16 +62,22 @@ public class ExporterWAV : Component
         SetRecordingBlockingScreen(true);
 
         Capture.Start();
+        _capturing = true;
         double start = Time.RealtimeSinceStartup;
-        double total = PlaybackSeconds(playAndRecordConsole!.baseStaff!) + TailSeconds;
+        double playback = PlaybackSeconds(playAndRecordConsole!.baseStaff!);
+        double total = playback + TailSeconds;
         cursorHandler?.SetCursor(0, 0);
+        // The playback's first position sounds one lookahead after it starts; the file begins there.
+        _fileStart = Time.RealtimeSinceStartup + SoundLookahead.Seconds;
+        _fileSeconds = total;
         playAndRecordConsole.StartPlaying();
         while (playAndRecordConsole.Status == StateType.Playing)
         {
             ShowProgress(Time.RealtimeSinceStartup - start, total);
             yield return null;
         }
-        double tailEnd = Time.RealtimeSinceStartup + TailSeconds;
+        // Until the tail has been played out (the sound runs one lookahead behind the pulses).
+        double tailEnd = Math.Max(Time.RealtimeSinceStartup + TailSeconds, _fileStart + total) + SoundLookahead.Seconds;
         while (Time.RealtimeSinceStartup < tailEnd)
         {
             ShowProgress(Time.RealtimeSinceStartup - start, total);
@@ -112,12 +121,13 @@ public class ExporterWAV : Component
         {
             playAndRecordConsole?.StopPlaying();
             AudioCapture capture = Capture;
+            _capturing = false;
             if (filenameToSave is null)
             {
                 capture.StopAndDiscard();
                 return;
             }
-            WriteCapture(capture, filenameToSave);
+            WriteCapture(capture, filenameToSave, _fileStart, _fileSeconds);
         }
         finally
         {
@@ -125,7 +135,8 @@ public class ExporterWAV : Component
         }
     }
 
-    private static void WriteCapture(AudioCapture capture, string path)
+    /// <summary>Writes exactly the playback and its tail: from the first position's sound on, as long as the score plus half a second.</summary>
+    private static void WriteCapture(AudioCapture capture, string path, double from, double seconds)
     {
         string temporary;
         try
@@ -141,7 +152,7 @@ public class ExporterWAV : Component
         }
         try
         {
-            CaptureResult result = capture.StopAndWrite(temporary);
+            CaptureResult result = capture.StopAndWrite(temporary, from, seconds);
             if (!result.Success) throw new IOException(result.Error);
             AtomicFileWriter.MoveIntoPlace(temporary, path);
         }
@@ -161,6 +172,6 @@ public class ExporterWAV : Component
     // Leaving the scene mid-export: no file, and the capture does not run on.
     protected override void OnDestroy()
     {
-        if (IsExporting) Capture.StopAndDiscard();
+        if (_capturing) Capture.StopAndDiscard();
     }
 }

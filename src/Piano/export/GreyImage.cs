@@ -46,7 +46,7 @@ public sealed class GreyImage
         Chunk(png, "IHDR", header);
 
         using var data = new MemoryStream();
-        using (var z = new ZLibStream(data, CompressionLevel.Optimal, leaveOpen: true))
+        using (var z = new ZLibStream(data, CompressionLevel.Fastest, leaveOpen: true))
         {
             var row = new byte[Width + 1];
             for (int y = 0; y < Height; y++)

@@ -2,12 +2,13 @@ namespace PianoDigital.Export;
 
 /// <summary>
 /// Asks the user for a folder. The answer is the chosen folder's path, or an empty text when the
-/// user cancels. It may arrive over later frames (a native dialog runs beside the window), so it
-/// is a task that the main loop polls; nothing awaits it.
+/// user cancels, or null when this picker cannot be shown here (the in-app chooser is asked
+/// then). It may arrive over later frames (a native dialog runs beside the window), so it is a
+/// task that the main loop polls; nothing awaits it.
 /// </summary>
 public interface IFolderPicker
 {
-    Task<string> PickFolder(string title, string startFolder);
+    Task<string?> PickFolder(string title, string startFolder);
 }
 
 /// <summary>Answers every question with one folder and shows nothing (tests, classroom machines).</summary>
@@ -18,7 +19,19 @@ public sealed class FixedFolderPicker(string folder) : IFolderPicker
 
     public string Folder { get; } = folder;
 
-    public Task<string> PickFolder(string title, string startFolder) => Task.FromResult(Folder);
+    /// <summary>The folder, made first if it does not exist yet (a fresh classroom machine).</summary>
+    public Task<string?> PickFolder(string title, string startFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The export then reports that it cannot write there.
+        }
+        return Task.FromResult<string?>(Folder);
+    }
 
     /// <summary>The picker for <c>PIANO_EXPORT_FOLDER</c>, when it is set and not blank.</summary>
     public static FixedFolderPicker? FromEnvironment() =>
@@ -28,5 +41,5 @@ public sealed class FixedFolderPicker(string folder) : IFolderPicker
 /// <summary>Cancels at once: where no picker may open (CI without a folder set).</summary>
 public sealed class NoFolderPicker : IFolderPicker
 {
-    public Task<string> PickFolder(string title, string startFolder) => Task.FromResult("");
+    public Task<string?> PickFolder(string title, string startFolder) => Task.FromResult<string?>("");
 }

@@ -16,7 +16,7 @@ public class InAppFolderPicker : Component, IFolderPicker
     public List<Button> entries = new();
     public Button? upButton, homeButton, musicButton, documentsButton, previousButton, nextButton, chooseButton, cancelButton;
 
-    private TaskCompletionSource<string>? _answer;
+    private TaskCompletionSource<string?>? _answer;
     private string _folder = "";
     private List<string> _children = new();
     private int _page;
@@ -29,11 +29,11 @@ public class InAppFolderPicker : Component, IFolderPicker
     /// <summary>The scene's chooser, or one that cancels at once when the scene has none.</summary>
     public static IFolderPicker For(Scene scene) => scene.FindFirst<InAppFolderPicker>(includeInactive: true) ?? (IFolderPicker)new NoFolderPicker();
 
-    public Task<string> PickFolder(string title, string startFolder)
+    public Task<string?> PickFolder(string title, string startFolder)
     {
         Wire();
         _answer?.TrySetResult("");
-        _answer = new TaskCompletionSource<string>();
+        _answer = new TaskCompletionSource<string?>();
         if (titleText is not null) titleText.Text = title;
         Open(Directory.Exists(startFolder) ? startFolder : Home);
         GameObject.SetActive(true);

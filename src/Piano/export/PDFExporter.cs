@@ -63,6 +63,7 @@ public class PDFExporter : Component
         ExportScreens.Show(okScreen, false);
         ExportScreens.Show(errorScreen, false);
         BlockKeyboard(true);
+        SetUncapped(true); // one band per frame: no reason to wait for the display between them
         yield return WaitForEndOfFrame.Instance;
 
         if (navigator is not null) navigator.GameObject.SetActive(true);
@@ -102,12 +103,24 @@ public class PDFExporter : Component
         }
         finally
         {
+            SetUncapped(false);
             BlockKeyboard(false);
             // The copies go and the export view stops drawing until the next export.
             navigator?.DestroyCurrentBlocks();
             if (navigator is not null) navigator.GameObject.SetActive(false);
             _routine = null;
         }
+    }
+
+    private void SetUncapped(bool uncapped)
+    {
+        if (Services.TryGet<AppPlatform>(out var platform)) platform.RunUncapped = uncapped;
+    }
+
+    // Leaving the scene mid-export: the frames go back to the display's rate.
+    protected override void OnDestroy()
+    {
+        if (_routine is not null) SetUncapped(false);
     }
 
     private string FontFile() => Runtime.Resources.Locator.Find(PdfFonts.ResourcePath, [".ttf"])

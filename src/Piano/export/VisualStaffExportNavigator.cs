@@ -23,6 +23,9 @@ public class VisualStaffExportNavigator : Component
 
     public List<VisualBlock> currentBlocks = new();
 
+    /// <summary>Room the window leaves on both sides of its two measures, so the heads at their edges are whole.</summary>
+    public float margin;
+
     private int _measure;
 
     public int Measure
@@ -91,8 +94,25 @@ public class VisualStaffExportNavigator : Component
             if (!EngineObject.Exists(copy)) continue;
             MoveStavesToMeasure(copy);
             SetObjectsVisibility(copy);
+            ShowOwnBackgrounds(copy);
         }
         FitWindow();
+    }
+
+    /// <summary>
+    /// Only the two measures' backgrounds (staff lines, bar lines) stay shown, so that the window's
+    /// margins show no neighbouring bar line. It does what clipping would, and is kept apart from
+    /// the rule above, which leaves backgrounds alone.
+    /// </summary>
+    public void ShowOwnBackgrounds(VisualBlock block)
+    {
+        for (int i = 0; i < block.currentBackgrounds.Count; i++)
+        {
+            var background = block.currentBackgrounds[i];
+            if (!EngineObject.Exists(background)) continue;
+            bool shown = i >= Measure && i <= Measure + 1;
+            if (background.GameObject.ActiveSelf != shown) background.GameObject.SetActive(shown);
+        }
     }
 
     public static float GetPositionOfMeasure(VisualBlock visualBlock, int measure) =>
@@ -128,7 +148,7 @@ public class VisualStaffExportNavigator : Component
         if (window is null || ExportContainer is null || currentBlocks.Count == 0 || !EngineObject.Exists(currentBlocks[0])) return;
         VisualBlock first = currentBlocks[0];
         float lead = Measure == 0 ? first.leftOffset : 0;
-        window.SizeDelta = new Vector2(lead + 2 * first.baseRect.Width, window.SizeDelta.Y);
-        ExportContainer.Transform.AnchoredPosition = new Vector2(lead - first.leftOffset, ExportContainer.Transform.AnchoredPosition.Y);
+        window.SizeDelta = new Vector2(margin + lead + 2 * first.baseRect.Width + margin, window.SizeDelta.Y);
+        ExportContainer.Transform.AnchoredPosition = new Vector2(margin + lead - first.leftOffset, ExportContainer.Transform.AnchoredPosition.Y);
     }
 }

@@ -114,6 +114,7 @@ public static class ExportUi
                 GameObject copy = scene.Runtime.Instantiate(clef, content);
                 copy.Transform.AnchoredPosition = new Vector2(0, y);
                 clefWidth = Math.Max(clefWidth, clef.Transform.SizeDelta.X);
+                LeadLines(scene, clef, content, clef.Transform.SizeDelta.X, y);
             }
         }
 
@@ -126,7 +127,24 @@ public static class ExportUi
         navigator.ExportContainer = container;
         navigator.keys = keys.Transform;
         navigator.window = window.Transform;
+        navigator.margin = LeadGap;
         return navigator;
+    }
+
+    /// <summary>Staff lines between the clef and the first measure shown, so a band's first note never touches the clef.</summary>
+    public const float LeadGap = 16;
+
+    private static void LeadLines(Scene scene, GameObject clef, GameObject content, float x, float y)
+    {
+        GameObject lines = scene.Runtime.Instantiate(clef, content);
+        lines.Name = "Pauta inicial";
+        lines.Transform.AnchoredPosition = new Vector2(x, y);
+        lines.Transform.SizeDelta = new Vector2(LeadGap, lines.Transform.SizeDelta.Y);
+        foreach (GameObject child in lines.Children.ToArray())
+        {
+            if (child.Name.StartsWith("Line", StringComparison.Ordinal)) child.Transform.SizeDelta = new Vector2(LeadGap, child.Transform.SizeDelta.Y);
+            else child.DestroyImmediate();
+        }
     }
 
     // ---- the shared dialog ----

@@ -12,13 +12,17 @@ public static class AppProcess
 
     /// <summary>Runs the app; <paramref name="whileRunning"/>, when given, acts on it from outside meanwhile.</summary>
     public static Result Run(string? display, string workFolder, Action? whileRunning, params string[] args) =>
-        Run(display, workFolder, whileRunning, tutorialSeen: true, args);
+        Run(display, workFolder, whileRunning, tutorialSeen: true, null, args);
 
     /// <summary>
     /// Runs the app; unless <paramref name="tutorialSeen"/> is false, a fresh config folder already
     /// marks the tutorial as seen, so "Main" opens without its first-run tour.
     /// </summary>
-    public static Result Run(string? display, string workFolder, Action? whileRunning, bool tutorialSeen, params string[] args)
+    public static Result Run(string? display, string workFolder, Action? whileRunning, bool tutorialSeen, params string[] args) =>
+        Run(display, workFolder, whileRunning, tutorialSeen, null, args);
+
+    /// <summary>The same with extra environment variables for the app.</summary>
+    public static Result Run(string? display, string workFolder, Action? whileRunning, bool tutorialSeen, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string settings = Path.Combine(workFolder, "config", "piano-digital", "settings.json");
         if (tutorialSeen && !File.Exists(settings))
@@ -34,6 +38,7 @@ public static class AppProcess
         if (display is not null) start.Environment["DISPLAY"] = display;
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(workFolder, "config");
         start.Environment["PIANO_AUDIO_OUTPUT"] = "null"; // the captured mix does not need a sound server
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         using var p = new Process { StartInfo = start };

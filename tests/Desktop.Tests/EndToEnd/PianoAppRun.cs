@@ -31,10 +31,17 @@ public sealed class PianoAppRun
 
     /// <summary>Runs the script; "{shot:NAME}" in it becomes the path of screenshot NAME.</summary>
     public static PianoAppRun Start(XvfbDisplay display, string run, string script, string size = "1280x720", params string[] extra) =>
-        Start(display, run, script, firstStart: false, size, extra);
+        Start(display, run, script, firstStart: false, null, size, extra);
 
     /// <summary>As above; with <paramref name="firstStart"/> the settings folder is fresh, so "Main" opens with its tour.</summary>
-    public static PianoAppRun Start(XvfbDisplay display, string run, string script, bool firstStart, string size = "1280x720", params string[] extra)
+    public static PianoAppRun Start(XvfbDisplay display, string run, string script, bool firstStart, string size = "1280x720", params string[] extra) =>
+        Start(display, run, script, firstStart, null, size, extra);
+
+    /// <summary>As above with extra environment variables; "{folder}" in their values becomes the run's folder.</summary>
+    public static PianoAppRun Start(XvfbDisplay display, string run, string script, IReadOnlyDictionary<string, string>? environment, string size = "1280x720", params string[] extra) =>
+        Start(display, run, script, firstStart: false, environment, size, extra);
+
+    private static PianoAppRun Start(XvfbDisplay display, string run, string script, bool firstStart, IReadOnlyDictionary<string, string>? environment, string size, string[] extra)
     {
         string folder = ArtefactsFolder(run);
         string text = Regex.Replace(script, @"\{shot:([^}]+)\}", m => Path.Combine(folder, m.Groups[1].Value + ".png"));
@@ -42,7 +49,8 @@ public sealed class PianoAppRun
         File.WriteAllText(scriptFile, text);
         var args = new List<string> { "--size", size, "--script", scriptFile, "--capture-audio", Path.Combine(folder, "run.wav") };
         args.AddRange(extra);
-        var result = AppProcess.Run(display.Display, folder, null, tutorialSeen: !firstStart, args.ToArray());
+        var env = environment?.ToDictionary(e => e.Key, e => e.Value.Replace("{folder}", folder, StringComparison.Ordinal));
+        var result = AppProcess.Run(display.Display, folder, null, tutorialSeen: !firstStart, env, args.ToArray());
         File.WriteAllText(Path.Combine(folder, "stdout.txt"), result.StdOut + "\n--- stderr ---\n" + result.StdErr);
         return new PianoAppRun(folder, result);
     }

@@ -55,6 +55,39 @@ public sealed class CaptureTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder)); // no temporary file left beside it
     }
 
+    // A stretch of the capture by clock instants: from the sound's first frame on, as long as asked,
+    // with silence where the capture did not reach (before its start or after its end).
+    [Theory]
+    [InlineData(0.0, 0.5)]     // from the onset, half a second
+    [InlineData(-0.05, 0.2)]   // from before the onset
+    [InlineData(0.0, 3.0)]     // longer than what was captured
+    [InlineData(-10.0, 0.2)]   // wholly before the capture's start
+    public void AStretchByInstantsHoldsExactlyThoseFramesAtTheirPlace(double fromOnset, double seconds)
+    {
+        var audio = new OfflineAudio(sampleRate: 44100);
+        audio.Run(0.1);
+        audio.Mixer.ExportCapture.Start();
+        double onset = audio.Clock.Now + 0.2;
+        audio.Mixer.Play(TestClips.Stereo(0.25f, -0.5f, 44100, 44100), 1f, onset);
+        audio.Run(1.0);
+        Assert.NotNull(audio.Mixer.ExportCapture.StartInstant);
+        string path = Path.Combine(_folder, "stretch.wav");
+
+        var result = audio.Mixer.ExportCapture.StopAndWrite(path, onset + fromOnset, seconds);
+
+        Assert.True(result.Success, result.Error);
+        byte[] file = File.ReadAllBytes(path);
+        int frames = (int)Math.Round(seconds * 44100);
+        Assert.Equal(44 + frames * 4, file.Length);
+        int soundAt = (int)Math.Round(-fromOnset * 44100);
+        short Left(int f) => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + 4 * f));
+        if (soundAt > 0 && soundAt < frames) Assert.Equal(0, Left(soundAt - 1));
+        if (soundAt >= 0 && soundAt < frames) Assert.Equal(8192, Left(soundAt));
+        if (soundAt >= frames) Assert.All(Enumerable.Range(0, frames), f => Assert.Equal(0, Left(f)));
+        Assert.False(audio.Mixer.ExportCapture.IsCapturing);
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
     [Fact]
     public void LongCaptureWithPerFrameUpdatesKeepsEveryFrame()
     {

@@ -19,10 +19,10 @@ internal sealed class ExportRig : IDisposable
     public FakeTextures Textures { get; } = new();
     public TempFolder Folder { get; } = new();
 
-    public ExportRig(bool isMobile = false, string? configFolder = null)
+    public ExportRig(bool isMobile = false, string? configFolder = null, bool withPicker = true)
     {
         App = new MainSceneHost(isMobile: isMobile, configFolder: configFolder);
-        App.Host.Runtime.Services.Add<IFolderPicker>(Picker);
+        if (withPicker) App.Host.Runtime.Services.Add<IFolderPicker>(Picker);
         App.Host.Runtime.Services.Add<ITextureCapture>(Textures);
         Picker.Answers.Enqueue(Folder.Path);
     }
@@ -39,10 +39,19 @@ internal sealed class ExportRig : IDisposable
     {
         App.Click("uiGrabar");
         App.Host.RunUntil(() => App.Find("Mano derecha/Grabador").GetComponent<Staff_Recorder>()!.Enabled, maxFrames: 400);
-        App.Hold("C4", seconds);
-        App.Hold("C3", seconds);
-        App.Hold("E4", seconds);
+        foreach (string note in new[] { "C4", "C3", "E4" })
+        {
+            App.Hold(note, seconds);
+            if (seconds < 0.9) App.Host.RunFor(1.0 - seconds - App.Host.Runtime.Time.UnscaledDeltaTime); // a beat apart at 60 bpm
+        }
         App.Click("uiGrabar");
+    }
+
+    /// <summary>The cursor somewhere else than the start (the export starts from the beginning anyway).</summary>
+    public void MainCursorToEnd()
+    {
+        var staff = App.Treble;
+        App.MainCursor.SetCursor(staff.blocks.Count - 1, staff.blocks[^1].GetLastPosition());
     }
 
     /// <summary>Files in the export folder, temporaries included.</summary>
@@ -57,6 +66,13 @@ internal sealed class ExportRig : IDisposable
         App.Host.Step();
     }
 
+    /// <summary>Opens the dialog and confirms it within the same frame: the export has just started.</summary>
+    public void StartExportFrom(string downloadButton)
+    {
+        App.Click(downloadButton);
+        Scene.FindFirst<PianoDigital.Export.ExportDialog>(includeInactive: true)!.Confirm();
+    }
+
     public void Dispose() => Folder.Dispose();
 
     /// <summary>Answers from a queue (empty text = cancelled), or stays open until told.</summary>
@@ -64,19 +80,19 @@ internal sealed class ExportRig : IDisposable
     {
         public Queue<string> Answers { get; } = new();
         public List<string> StartFolders { get; } = new();
-        public TaskCompletionSource<string>? Open { get; private set; }
+        public TaskCompletionSource<string?>? Open { get; private set; }
         public bool HoldOpen { get; set; }
 
-        public Task<string> PickFolder(string title, string startFolder)
+        public Task<string?> PickFolder(string title, string startFolder)
         {
             Assert.Equal("Selecciona una carpeta", title);
             StartFolders.Add(startFolder);
             if (HoldOpen)
             {
-                Open = new TaskCompletionSource<string>();
+                Open = new TaskCompletionSource<string?>();
                 return Open.Task;
             }
-            return Task.FromResult(Answers.Count > 0 ? Answers.Dequeue() : "");
+            return Task.FromResult<string?>(Answers.Count > 0 ? Answers.Dequeue() : "");
         }
     }
 
