@@ -55,8 +55,28 @@ internal sealed class TourRig
     /// <summary>A prompt learner: listens to the clip to its end, then acts half a second later.</summary>
     public void ListenToTheEnd()
     {
+        AssertCaptionClear();
         Host.RunUntil(() => !Tour.audioSource!.IsPlaying, 3000, Frame);
         Host.RunFor(0.5, Frame);
+    }
+
+    /// <summary>The caption covers neither the glove, nor what it points at, nor "Saltar tutorial", and stays on the screen.</summary>
+    public void AssertCaptionClear()
+    {
+        TutorialCaption caption = Tour.caption!;
+        if (!caption.IsShown) return;
+        Host.Runtime.Scene.UpdateLayout();
+        Rect card = caption.box!.WorldRect;
+        Assert.True(card.XMin >= 0 && card.YMin >= 0 && card.XMax <= 1920 && card.YMax <= 1080, $"caption off screen: {card}");
+        var clear = new List<(string, Rect)> { ("Saltar tutorial", App.Find("Saltar tutorial").Transform.WorldRect) };
+        if (Tour.PointedAt is { } target)
+        {
+            clear.Add((target.GameObject.Name, target.WorldRect));
+            clear.Add(("glove", App.Find("Guante").Transform.WorldRect));
+        }
+        foreach (var (name, r) in clear)
+            Assert.False(card.XMin < r.XMax && r.XMin < card.XMax && card.YMin < r.YMax && r.YMin < card.YMax,
+                $"the caption {card} covers {name} {r} in {Tour.CurrentStep}");
     }
 
     public void Click(string name)

@@ -17,10 +17,13 @@ public class TutorialCaption : Component
 
     public Tutorial? tutorial;
     public RectTransform? box;
+
+    /// <summary>What the card must never cover either ("Saltar tutorial").</summary>
+    public RectTransform? keepClear;
     public Label? label;
 
-    /// <summary>Where the card goes while the pointer is hidden (its centre, canvas units).</summary>
-    public Vector2 restingCentre = new(700, 560);
+    /// <summary>Where the card goes while the pointer is hidden (its centre, canvas units): under the staves, over the hidden cursor row.</summary>
+    public Vector2 restingCentre = new(700, 505);
 
     private Dictionary<string, string>? _texts;
 
@@ -82,15 +85,21 @@ public class TutorialCaption : Component
                 new(a.XMax + Gap + Width / 2, c.Y),
                 new(a.XMin - Gap - Width / 2, c.Y),
             ];
+            Rect? clear = keepClear is not null && keepClear.GameObject.ActiveInHierarchy ? keepClear.WorldRect : null;
             centre = Clamp(candidates[0], size);
-            foreach (Vector2 candidate in candidates)
+            bool placed = false;
+            // Clear of both if possible, else at least clear of the glove and its target.
+            foreach (bool strict in (bool[])[true, false])
             {
-                Vector2 p = Clamp(candidate, size);
-                if (!Overlaps(a, p, size))
+                foreach (Vector2 candidate in candidates)
                 {
+                    Vector2 p = Clamp(candidate, size);
+                    if (Overlaps(a, p, size) || (strict && clear is { } c2 && Overlaps(c2, p, size))) continue;
                     centre = p;
+                    placed = true;
                     break;
                 }
+                if (placed) break;
             }
         }
         box.WorldPosition = Clamp(centre, size);

@@ -119,6 +119,7 @@ public static class TutorialDesktopBuilder
 
         Rect s = skip ?? SkipButton;
         Button skipButton = Widgets.Button(root, "Saltar tutorial", "Saltar tutorial", s.X, s.Y, s.Width, s.Height, Theme.Warm, "close", 28);
+        caption.keepClear = skipButton.Transform;
         return new TutorialParts { Root = root, Pointer = pointer.Transform, Caption = caption, Skip = skipButton };
     }
 
