@@ -42,6 +42,13 @@ public sealed partial class HeadlessHost
 
     public void PointerUp(GameObject on, int pointerId = Input.MousePointerId) => PointerUp(CenterOf(on), pointerId);
 
+    /// <summary>The platform takes the pointer away (a touch off the screen, focus lost); a frame.</summary>
+    public void CancelPointer(Vector2 at, int pointerId = Input.MousePointerId)
+    {
+        Input.QueuePointer(new PointerEvent(PointerEventKind.Cancel, pointerId, at));
+        Step();
+    }
+
     /// <summary>Press, a frame, release at the same point, a frame.</summary>
     public void Click(Vector2 at, int pointerId = Input.MousePointerId)
     {

@@ -63,6 +63,8 @@ public static class InputScriptParser
                     _ => ScriptCommandKind.Click,
                 };
                 return new ScriptCommand(n, kind) { Target = target };
+            case "touch":
+                return ParseTouch(n, rest, out error);
             case "screenshot":
                 if (rest.Length > 0) return new ScriptCommand(n, ScriptCommandKind.Screenshot) { Text = rest };
                 error = "'screenshot' necesita la ruta del PNG";
@@ -99,6 +101,37 @@ public static class InputScriptParser
             return null;
         }
         return new ScriptCommand(n, kind.Value) { Key = key };
+    }
+
+    // touch down|move|up|cancel FINGER TARGET
+    private static ScriptCommand? ParseTouch(int n, string rest, out string? error)
+    {
+        error = null;
+        var parts = rest.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+        PointerEventKind? kind = parts.Length > 0 ? parts[0].ToLowerInvariant() switch
+        {
+            "down" => PointerEventKind.Down,
+            "move" => PointerEventKind.Move,
+            "up" => PointerEventKind.Up,
+            "cancel" => PointerEventKind.Cancel,
+            _ => null,
+        } : null;
+        if (kind is null)
+        {
+            error = $"'touch' va seguido de down, move, up o cancel, no '{Echo(parts.Length > 0 ? parts[0] : "")}'";
+            return null;
+        }
+        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int finger) || finger is < 1 or > 10)
+        {
+            error = $"'touch {Echo(parts[0])}' necesita el número del dedo (1 a 10)";
+            return null;
+        }
+        if (parts.Length < 3 || !TryParseTarget(parts[2], out var target))
+        {
+            error = $"'touch {Echo(parts[0])} {finger}' necesita @Nombre o X Y en píxeles de la ventana";
+            return null;
+        }
+        return new ScriptCommand(n, ScriptCommandKind.Touch) { Finger = finger, TouchKind = kind.Value, Target = target };
     }
 
     /// <summary>Script text quoted back in a message: control characters escaped, cut short.</summary>

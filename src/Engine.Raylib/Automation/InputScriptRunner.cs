@@ -86,6 +86,9 @@ public sealed class InputScriptRunner
                     bool? down = c.Kind switch { ScriptCommandKind.Press => true, ScriptCommandKind.Release => false, _ => null };
                     _input.Pointer(_pointer, MouseButton.Left, down);
                     break;
+                case ScriptCommandKind.Touch:
+                    if (Resolve(c, out var at)) _input.Touch(c.Finger, at, c.TouchKind);
+                    break;
                 case ScriptCommandKind.Screenshot:
                     // The picture shows what came before it: what follows waits for the next frame.
                     _host.RequestScreenshot(c.Text);

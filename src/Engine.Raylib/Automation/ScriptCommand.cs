@@ -13,4 +13,9 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
     public string Text { get; init; } = "";
 
     public ScriptTarget Target { get; init; }
+
+    /// <summary>For a touch: which finger (1, 2, …) and what it does.</summary>
+    public int Finger { get; init; }
+
+    public PointerEventKind TouchKind { get; init; }
 }

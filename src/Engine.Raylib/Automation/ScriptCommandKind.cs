@@ -12,6 +12,7 @@ public enum ScriptCommandKind
     Press,
     Release,
     Click,
+    Touch,
     Screenshot,
     Quit,
 }

@@ -12,7 +12,9 @@ public sealed class RaylibInputPump
 {
     private readonly KeyboardTracker _keys = new();
     private readonly PointerTracker _mouse = new();
-    private readonly Dictionary<int, PointerTracker> _touches = new();
+    private readonly TouchTracker _touches = new();
+    private readonly List<TouchTracker.TouchPoint> _touchPoints = new();
+    private readonly List<SyntheticInput.TouchAction> _touchActions = new();
     private readonly List<Key> _pressed = new();
     private readonly List<SyntheticInput.PointerAction> _pointerActions = new();
     private readonly Key[] _candidates;
@@ -49,7 +51,8 @@ public sealed class RaylibInputPump
             if (key != Key.None) _pressed.Add(key);
         }
         _pointerActions.Clear();
-        Synthetic.Drain(_pressed, _pointerActions, out string scripted);
+        _touchActions.Clear();
+        Synthetic.Drain(_pressed, _pointerActions, _touchActions, out string scripted);
 
         _keys.Poll(_pressed, IsDown, _candidates, input);
 
@@ -71,6 +74,7 @@ public sealed class RaylibInputPump
     {
         _keys.ReleaseAll(input);
         _mouse.ReleaseAll(mapping, input);
+        _touches.CancelAll(mapping, input);
     }
 
     private bool IsDown(Key key)
@@ -102,21 +106,15 @@ public sealed class RaylibInputPump
 
     private void PollTouches(Tavro.Engine.Input input, IScreenMapping mapping)
     {
+        // Scripted fingers arrive as the events they are, in order, so a tap within a frame still
+        // goes down and up.
+        foreach (var t in _touchActions)
+            input.QueuePointer(new PointerEvent(t.Kind, t.Finger, mapping.ToCanvas(t.Screen)));
+
+        _touchPoints.Clear();
         int count = GetTouchPointCount();
-        var seen = new HashSet<int>();
         for (int i = 0; i < count; i++)
-        {
-            int id = GetTouchPointId(i) + 1; // 0 is the mouse
-            seen.Add(id);
-            if (!_touches.TryGetValue(id, out var touch)) _touches[id] = touch = new PointerTracker(id);
-            touch.MoveTo(GetTouchPosition(i), mapping, input);
-            touch.SetButton(Tavro.Engine.MouseButton.Left, true, mapping, input);
-        }
-        if (_touches.Count == seen.Count) return;
-        foreach (var id in _touches.Keys.Where(id => !seen.Contains(id)).ToArray())
-        {
-            _touches[id].SetButton(Tavro.Engine.MouseButton.Left, false, mapping, input);
-            _touches.Remove(id);
-        }
+            _touchPoints.Add(new TouchTracker.TouchPoint(GetTouchPointId(i) + 1, GetTouchPosition(i))); // 0 is the mouse
+        _touches.Update(_touchPoints, new Vector2(GetScreenWidth(), GetScreenHeight()), mapping, input);
     }
 }

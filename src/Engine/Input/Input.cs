@@ -130,6 +130,12 @@ public sealed class Input
                 if (isMouse) _mouseUp[(int)e.Button]++;
                 else _pointers.Remove(e.PointerId); // a lifted touch is gone
                 break;
+            case PointerEventKind.Cancel:
+                for (int b = 0; b < _mouseUp.Length; b++)
+                    if (isMouse && (state.ButtonsHeld & (1 << b)) != 0) _mouseUp[b]++;
+                state.ButtonsHeld = 0;
+                if (!isMouse) _pointers.Remove(e.PointerId);
+                break;
         }
     }
 

@@ -66,7 +66,9 @@ public sealed partial class UiSystem
         if (!_pointers.TryGetValue(e.PointerId, out var data)) _pointers[e.PointerId] = data = new PointerEventData(e.PointerId) { Position = e.Position };
         data.Delta = e.Position - data.Position;
         data.Position = e.Position;
-        var hit = Raycast(e.Position, out var at);
+        Vector2 at = e.Position;
+        // A cancelled pointer is over nothing: what it pressed or slid into hears it leave.
+        var hit = e.Kind == PointerEventKind.Cancel ? null : Raycast(e.Position, out at);
         data.PointerCurrentRaycast = hit;
         data.CanvasPosition = at;
         bool left = e.Button == MouseButton.Left;
@@ -83,6 +85,14 @@ public sealed partial class UiSystem
                     UpdateHover(data, null); // a lifted finger is nowhere
                     _pointers.Remove(e.PointerId);
                 }
+                break;
+            case PointerEventKind.Cancel:
+                if (data.IsDown)
+                {
+                    data.EligibleForClick = false;
+                    Release(data, null);
+                }
+                if (e.PointerId != Input.MousePointerId) _pointers.Remove(e.PointerId);
                 break;
             default:
                 ProcessDrag(data);

@@ -29,7 +29,7 @@ public static class KeyboardBuilder
 
         var keys = new List<PlayableNote>();
         for (int octave = KeyboardLayout.FirstOctave; octave <= KeyboardLayout.LastOctave; octave++)
-            BuildOctave(root, octave, keys, options.WithVisuals);
+            BuildOctave(root, octave, keys, options);
 
         if (options.WithVisuals) KeyboardVisuals.AddPictureLogic(root);
         var piano = root.AddComponent<Piano>();
@@ -61,18 +61,18 @@ public static class KeyboardBuilder
         return new KeyboardParts(root, piano, keys, switcher, octaveBinder, customBinder, adaptable, synth);
     }
 
-    private static void BuildOctave(GameObject root, int octave, List<PlayableNote> keys, bool withVisuals)
+    private static void BuildOctave(GameObject root, int octave, List<PlayableNote> keys, KeyboardOptions options)
     {
         var group = root.Scene.CreateObject("Octave " + octave, root);
         group.Transform.SetAnchors(Vector2.Zero, Vector2.One);
         group.Transform.SizeDelta = Vector2.Zero;
         // White keys first: later children draw on top, so the black keys lie over them.
         var names = KeyboardLayout.PitchClasses(octave).OrderBy(KeyboardLayout.IsBlack).ToList();
-        foreach (var name in names) keys.Add(BuildKey(group, new Note(name, octave), withVisuals));
+        foreach (var name in names) keys.Add(BuildKey(group, new Note(name, octave), options));
         group.AddComponent<AddOctaveToNotes>().octave = octave;
     }
 
-    private static PlayableNote BuildKey(GameObject group, Note note, bool withVisuals)
+    private static PlayableNote BuildKey(GameObject group, Note note, KeyboardOptions options)
     {
         bool black = KeyboardLayout.IsBlack(note.name);
         var key = group.Scene.CreateObject(note.ToString(), group);
@@ -88,7 +88,7 @@ public static class KeyboardBuilder
         playable.note = new Note(note.name, 0); // the octave group supplies the octave
         key.AddComponent<PlayNoteWithKeyboard>();
         key.AddComponent<SetCustomKeyOnEdit>();
-        if (withVisuals) KeyboardVisuals.AddToKey(key, note);
+        if (options.WithVisuals) KeyboardVisuals.AddToKey(key, note, options.WithKeyLabels);
         return playable;
     }
 }

@@ -30,7 +30,7 @@ internal static class KeyboardVisuals
         graphics.whiteAfterPressedWhitePressed = Load(nameof(KeysGraphics.whiteAfterPressedWhitePressed));
     }
 
-    public static void AddToKey(GameObject key, Note note)
+    public static void AddToKey(GameObject key, Note note, bool withLabel = true)
     {
         bool black = KeyboardLayout.IsBlack(note.name);
         // The key's own hit area: the picture lets hits through to it.
@@ -42,6 +42,7 @@ internal static class KeyboardVisuals
         picture.AddComponent<Image>();
         picture.AddComponent<PlayableNoteGraphic>().graphicType = black ? PlayableNoteGraphicType.BlackKey : PlayableNoteGraphicType.WhiteKey;
 
+        if (!withLabel) return;
         AddLabel(key, black);
         key.AddComponent<ShowNoteKeyboardKey>();
     }

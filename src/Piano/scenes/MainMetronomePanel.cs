@@ -16,21 +16,13 @@ namespace PianoDigital.Scenes;
 public static class MainMetronomePanel
 {
     public const float Y = 624, H = 190;
-    public const float BarWidth = 170;
 
     public static GameObject Build(MainWiring wiring, MainScore score)
     {
         GameObject panel = Widgets.Panel(wiring.Console, "uiPanelMetronomo", MainScene.SideX, Y, MainScene.SideW, H, "Metrónomo");
-        VisualMetronome(panel, score, wiring);
-
-        Button onOff = Widgets.Button(panel, "uiBotonMetronomo", "Suena: sí", 16, 70, 224, 64, Theme.Primary, "metronome", 24);
-        Widgets.Toggle(onOff, ("True", "Suena: sí"), ("False", "Suena: no"));
-        onOff.GameObject.AddComponent<ToggleRecordingMetronome>().console = wiring.PlayAndRecord;
-
-        // "Easy pulse": the positions on the beat last longer, so a note played near the beat lands on it.
-        Button weight = Widgets.Button(panel, "Peso del pulso", "Pulso fácil: no", 256, 70, 224, 64, Theme.Secondary, fontSize: 24);
-        var weighting = Widgets.Toggle(weight, ("1", "Pulso fácil: no"), ("1.5", "Pulso fácil: sí"));
-        wiring.RecordingPulses.GameObject.AddComponent<TimeMultiplierForBeatPositionsFromUI>().UIElement = weighting;
+        VisualMetronome(panel, score, wiring, MainScene.SideW - 16 - 244, H - 54, 244, 44);
+        OnOffButton(panel, wiring, 16, 70, 224, 64, 24);
+        BeatWeightButton(panel, wiring, 256, 70, 224, 64, 24);
 
         Widgets.Text(panel, "Retraso título", "Retraso del clic", 16, 14, 200, 50, Theme.SmallSize, color: Theme.Muted);
         Slider delay = SceneUi.Slider(panel, "Retraso del clic", new Vector2(296, 39), new Vector2(140, 50), 0, 100, 50);
@@ -44,14 +36,33 @@ public static class MainMetronomePanel
     }
 
 
-    private static void VisualMetronome(GameObject panel, MainScore score, MainWiring wiring)
+    /// <summary>Whether the metronome clicks while recording.</summary>
+    public static Button OnOffButton(GameObject panel, MainWiring wiring, float x, float y, float w, float h, float fontSize)
     {
-        GameObject box = Widgets.Box(panel, "Metrónomo visual", MainScene.SideW - 16 - 244, H - 54, 244, 44);
-        Label signature = Widgets.Text(box, "Compás", "4/4", 0, 0, 64, 44, Theme.BodySize, TextAlign.MiddleCenter, bold: true);
-        var grid = Widgets.Box(box, "Rejilla", 74, 10, BarWidth, 24).AddComponent<Image>();
+        Button onOff = Widgets.Button(panel, "uiBotonMetronomo", "Suena: sí", x, y, w, h, Theme.Primary, "metronome", fontSize);
+        Widgets.Toggle(onOff, ("True", "Suena: sí"), ("False", "Suena: no"));
+        onOff.GameObject.AddComponent<ToggleRecordingMetronome>().console = wiring.PlayAndRecord;
+        return onOff;
+    }
+
+    /// <summary>"Easy pulse": the positions on the beat last longer, so a note played near the beat lands on it.</summary>
+    public static Button BeatWeightButton(GameObject panel, MainWiring wiring, float x, float y, float w, float h, float fontSize)
+    {
+        Button weight = Widgets.Button(panel, "Peso del pulso", "Pulso fácil: no", x, y, w, h, Theme.Secondary, fontSize: fontSize);
+        var weighting = Widgets.Toggle(weight, ("1", "Pulso fácil: no"), ("1.5", "Pulso fácil: sí"));
+        wiring.RecordingPulses.GameObject.AddComponent<TimeMultiplierForBeatPositionsFromUI>().UIElement = weighting;
+        return weight;
+    }
+
+    /// <summary>The signature and a bar that fills beat by beat, in a box: the signature at its left, the bar across the rest.</summary>
+    public static GameObject VisualMetronome(GameObject panel, MainScore score, MainWiring wiring, float x, float y, float w, float h)
+    {
+        GameObject box = Widgets.Box(panel, "Metrónomo visual", x, y, w, h);
+        Label signature = Widgets.Text(box, "Compás", "4/4", 0, 0, 64, h, Theme.BodySize, TextAlign.MiddleCenter, bold: true);
+        var grid = Widgets.Box(box, "Rejilla", 74, (h - 24) / 2, w - 74, 24).AddComponent<Image>();
         grid.Color = Color.White;
         grid.RaycastTarget = false;
-        GameObject barObject = Widgets.Box(box, "Barra", 74, 10, BarWidth, 24);
+        GameObject barObject = Widgets.Box(box, "Barra", 74, (h - 24) / 2, w - 74, 24);
         var bar = barObject.AddComponent<Image>();
         bar.Color = Color.FromBytes(43, 103, 171, 191); // the buttons' blue
         bar.RaycastTarget = false;
@@ -74,5 +85,6 @@ public static class MainMetronomePanel
         tint.defaultColor = bar.Color;
         tint.colors[GlobalSkin.Solar] = Color.FromBytes(213, 106, 32, 191);
         tint.colors[GlobalSkin.Espacial] = Color.FromBytes(96, 76, 215, 191);
+        return box;
     }
 }

@@ -53,7 +53,7 @@ public static class MainScene
     }
 
     // While recording or playing: no editing, no moving about the score, no tempo or signature changes.
-    private static void ConfigureConsole(MainWiring wiring, GameObject canvas, GameObject tempoPanel)
+    public static void ConfigureConsole(MainWiring wiring, GameObject canvas, GameObject tempoPanel)
     {
         PlayAndRecordConsole console = wiring.PlayAndRecord;
         GameObject editing = canvas.Scene.FindObject("uiPanelEdicionNotas")!;
@@ -74,7 +74,7 @@ public static class MainScene
         };
     }
 
-    private static void AddGlobals(GameObject canvas)
+    public static void AddGlobals(GameObject canvas)
     {
         GameObject globals = canvas.CreateChild("Ajustes globales");
         globals.AddComponent<GlobalTempo>();

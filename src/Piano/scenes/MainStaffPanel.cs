@@ -29,34 +29,51 @@ public static class MainStaffPanel
         Widgets.Text(card, "Title", "Partitura", 24, MainScene.StaffH - 56, 400, 44, Theme.TitleSize, bold: true);
         Widgets.Text(card, "Hint", "Pulsa una nota para elegirla. Arriba, la mano derecha; abajo, la izquierda.", 300, MainScene.StaffH - 56, 1052, 44, Theme.SmallSize, TextAlign.MiddleRight, color: Theme.Muted);
 
-        GameObject area = Widgets.Box(card, "Pentagramas", AreaX, AreaY, AreaW, AreaH);
-        area.AddComponent<RectMask>();
-        // A press on the paper, off any note, clears the selection. A sibling under the staves, not
-        // their parent: a parent button would take the presses meant for the notes.
-        GameObject blank = Widgets.Box(area, "Papel en blanco", 0, 0, AreaW, AreaH);
-        blank.AddComponent<Image>().Color = Color.Clear;
-        blank.AddComponent<Button>();
-        blank.AddComponent<UnselectNotesOnClick>();
-
-        var templates = NotationTemplates.Build(card.Scene, NotationGlyphs.Load(card.Runtime, Style), card);
-        float systemX = SystemStart(area, templates);
-        Paper(area, templates, systemX, TrebleOffset);
-        Paper(area, templates, systemX, BassOffset);
-        // The cursor line under the notes, so a selected note stays readable on it.
-        CursorLine(area);
-        // The music scrolls inside a masked strip right of the fixed clefs and signatures.
-        float musicX = systemX + Style.Staff(Style.ClefSpaces + Style.SignatureSpaces);
-        GameObject music = Widgets.Box(area, "Música", musicX, 0, AreaW - musicX, AreaH);
-        music.AddComponent<RectMask>();
-        VisualStaff treble = View(music, templates, "Clave de sol", score.Treble, score.MainCursor, wiring.TrebleSide, bass: false, TrebleOffset, musicX);
-        VisualStaff bassView = View(music, templates, "Clave de fa", score.Bass, score.MainCursor, wiring.BassSide, bass: true, BassOffset, musicX);
-        FixedStart(area, templates, treble, music, systemX, TrebleOffset, bass: false);
-        FixedStart(area, templates, bassView, music, systemX, BassOffset, bass: true);
+        // A press on the paper, off any note, clears the selection.
+        var (treble, _) = BuildStaves(card, wiring, score, new StaffArea(AreaX, AreaY, AreaW, AreaH, CursorX), paper =>
+        {
+            paper.AddComponent<Button>();
+            paper.AddComponent<UnselectNotesOnClick>();
+        });
         EndButton(treble, score);
 
         Navigation(card, score);
         Editing(wiring.Console, card);
         return card;
+    }
+
+    /// <summary>Where a card's staves go (inside the card) and where the cursor stands in them.</summary>
+    public sealed record StaffArea(float X, float Y, float W, float H, float CursorX);
+
+    /// <summary>
+    /// The grand staff in a card: brace and system bar, the staff lines, the clefs and signatures
+    /// fixed at the left, both hands' views scrolling under the cursor line in a masked strip.
+    /// Under them the blank paper, which <paramref name="blankPaper"/> makes answer presses off the notes.
+    /// </summary>
+    public static (VisualStaff Treble, VisualStaff Bass) BuildStaves(GameObject card, MainWiring wiring, MainScore score, StaffArea a, Action<GameObject> blankPaper)
+    {
+        GameObject area = Widgets.Box(card, "Pentagramas", a.X, a.Y, a.W, a.H);
+        area.AddComponent<RectMask>();
+        // A sibling under the staves, not their parent: a parent catching presses would take those meant for the notes.
+        GameObject blank = Widgets.Box(area, "Papel en blanco", 0, 0, a.W, a.H);
+        blank.AddComponent<Image>().Color = Color.Clear;
+        blankPaper(blank);
+
+        var templates = NotationTemplates.Build(card.Scene, NotationGlyphs.Load(card.Runtime, Style), card);
+        float systemX = SystemStart(area, templates);
+        Paper(area, templates, systemX, TrebleOffset, a.W);
+        Paper(area, templates, systemX, BassOffset, a.W);
+        // The cursor line under the notes, so a selected note stays readable on it.
+        CursorLine(area, a);
+        // The music scrolls inside a masked strip right of the fixed clefs and signatures.
+        float musicX = systemX + Style.Staff(Style.ClefSpaces + Style.SignatureSpaces);
+        GameObject music = Widgets.Box(area, "Música", musicX, 0, a.W - musicX, a.H);
+        music.AddComponent<RectMask>();
+        VisualStaff treble = View(music, templates, "Clave de sol", score.Treble, score.MainCursor, wiring.TrebleSide, bass: false, TrebleOffset, musicX, a.CursorX);
+        VisualStaff bassView = View(music, templates, "Clave de fa", score.Bass, score.MainCursor, wiring.BassSide, bass: true, BassOffset, musicX, a.CursorX);
+        FixedStart(area, templates, treble, music, systemX, TrebleOffset, bass: false);
+        FixedStart(area, templates, bassView, music, systemX, BassOffset, bass: true);
+        return (treble, bassView);
     }
 
     // The brace and the system bar at the area's left; returns the bar's x, where the staff lines begin.
@@ -69,11 +86,11 @@ public static class MainStaffPanel
     }
 
     // Staff lines from the system bar across the area, under the drawn blocks, so an empty or short score still reads as a staff.
-    private static void Paper(GameObject area, NotationTemplates templates, float x, float offset)
+    private static void Paper(GameObject area, NotationTemplates templates, float x, float offset, float areaW)
     {
         GameObject lines = NotationTemplates.NewChild(area, "Papel");
         lines.Transform.AnchoredPosition = new Vector2(x, offset);
-        templates.AddStaffLines(lines, AreaW - x);
+        templates.AddStaffLines(lines, areaW - x);
     }
 
     // The clef and the signature of the block at the left edge, fixed while the music scrolls.
@@ -88,7 +105,7 @@ public static class MainStaffPanel
         follow.edge = music.Transform;
     }
 
-    private static VisualStaff View(GameObject area, NotationTemplates templates, string name, Staff staff, StaffCursorHandler cursor, GameObject side, bool bass, float offset, float areaX)
+    private static VisualStaff View(GameObject area, NotationTemplates templates, string name, Staff staff, StaffCursorHandler cursor, GameObject side, bool bass, float offset, float areaX, float cursorX)
     {
         GameObject part = NotationTemplates.NewChild(area, name);
         var install = part.AddComponent<InstallVisualization>();
@@ -97,8 +114,8 @@ public static class MainStaffPanel
         install.recorder = side.GetComponentInChildren<Staff_Recorder>(includeInactive: true);
 
         GameObject reference = NotationTemplates.NewChild(part, "Referencia");
-        reference.Transform.AnchoredPosition = new Vector2(CursorX - areaX, 0);
-        VisualStaff view = NotationStaffBuilder.CreateStaffView(part, templates, "Vista", bass, new Vector2(CursorX - areaX, offset), withClef: false);
+        reference.Transform.AnchoredPosition = new Vector2(cursorX - areaX, 0);
+        VisualStaff view = NotationStaffBuilder.CreateStaffView(part, templates, "Vista", bass, new Vector2(cursorX - areaX, offset), withClef: false);
         var scroll = view.GameObject.AddComponent<SetPositionByCursor>();
         scroll.referenceObject = reference.Transform;
         scroll.visualStaff = view;
@@ -122,9 +139,9 @@ public static class MainStaffPanel
         });
     }
 
-    private static void CursorLine(GameObject area)
+    private static void CursorLine(GameObject area, StaffArea a)
     {
-        var line = Widgets.Box(area, "Cursor", CursorX - 2, 12, 4, AreaH - 24).AddComponent<Image>();
+        var line = Widgets.Box(area, "Cursor", a.CursorX - 2, 12, 4, a.H - 24).AddComponent<Image>();
         line.Color = new Color(0.15f, 0.39f, 0.66f, 0.55f);
         line.RaycastTarget = false;
     }

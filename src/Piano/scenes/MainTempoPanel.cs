@@ -18,11 +18,7 @@ public static class MainTempoPanel
         GameObject panel = Widgets.Panel(console, "uiPanelTempo", MainScene.SideX, Y, MainScene.SideW, H, "Tempo y compás");
 
         Tempo(Widgets.Button(panel, "Tempo menos", "", 16, 50, 60, 60, Theme.Primary, "minus"), -1);
-        InputField field = Widgets.Field<QuietKeysField>(panel, "Campo tempo", "60", 82, 50, 92, 60, Theme.BodySize);
-        field.CharacterLimit = 3;
-        field.GameObject.AddComponent<ChangeGlobalTempoOnValueSet>();
-        field.GameObject.AddComponent<ShowTempo>();
-        field.GameObject.AddComponent<UseGlobalTempo>();
+        WireTempoField(Widgets.Field<QuietKeysField>(panel, "Campo tempo", "60", 82, 50, 92, 60, Theme.BodySize));
         Tempo(Widgets.Button(panel, "uiBotonTempo", "", 180, 50, 60, 60, Theme.Primary, "plus"), 1);
         Widgets.Text(panel, "bpm", "bpm", 244, 50, 54, 60, 22, color: Theme.Muted);
 
@@ -43,7 +39,16 @@ public static class MainTempoPanel
         return panel;
     }
 
-    private static void Tempo(Button button, int diff) => button.GameObject.AddComponent<ChangeGlobalTempoOnClick>().diff = diff;
+    /// <summary>A field that sets the tempo when edited and shows the tempo in force.</summary>
+    public static void WireTempoField(InputField field)
+    {
+        field.CharacterLimit = 3;
+        field.GameObject.AddComponent<ChangeGlobalTempoOnValueSet>();
+        field.GameObject.AddComponent<ShowTempo>();
+        field.GameObject.AddComponent<UseGlobalTempo>();
+    }
 
-    private static void Signature(Button button, int diff) => button.GameObject.AddComponent<ChangeGlobalSignatureOnClick>().diff = diff;
+    public static void Tempo(Button button, int diff) => button.GameObject.AddComponent<ChangeGlobalTempoOnClick>().diff = diff;
+
+    public static void Signature(Button button, int diff) => button.GameObject.AddComponent<ChangeGlobalSignatureOnClick>().diff = diff;
 }

@@ -28,9 +28,9 @@ public sealed class MainWiring
     public PlayAndRecordConsole PlayAndRecord { get; private set; } = null!;
     public GameObject BassSide { get; private set; } = null!;
 
-    public static MainWiring Create(GameObject canvas, MainScore score)
+    public static MainWiring Create(GameObject canvas, MainScore score, KeyboardOptions? keyboardOptions = null)
     {
-        KeyboardParts keyboard = BuildKeyboard(canvas, score);
+        KeyboardParts keyboard = BuildKeyboard(canvas, score, keyboardOptions ?? new KeyboardOptions { FollowGlobalTempo = true });
 
         GameObject console = Fill(canvas, "Consola");
         var install = console.AddComponent<InstallRECAndPlayConsole>();
@@ -73,13 +73,13 @@ public sealed class MainWiring
         return go;
     }
 
-    private static KeyboardParts BuildKeyboard(GameObject canvas, MainScore score)
+    private static KeyboardParts BuildKeyboard(GameObject canvas, MainScore score, KeyboardOptions options)
     {
         GameObject area = Widgets.Box(canvas, "Teclado", 0, MainScene.KeyboardY, 1920, KeyboardLayout.WhiteHeight);
         var install = area.AddComponent<InstallKeyboardManual>();
         install.staff = score.BaseStaff;
         install.cursorHandler = score.MainCursor;
-        KeyboardParts keyboard = KeyboardBuilder.Build(area, new KeyboardOptions { FollowGlobalTempo = true });
+        KeyboardParts keyboard = KeyboardBuilder.Build(area, options);
         keyboard.OctaveBinder.CurrentOctave = 4; // the computer's key row starts at middle C
         return keyboard;
     }

@@ -11,7 +11,7 @@ public static class PianoScenes
         var scenes = runtime.Scenes;
         scenes.Register(SceneLoader.MenuScene, MenuScene.Build);
         scenes.Register(SceneLoader.MainScene, MainScene.Build);
-        scenes.Register(SceneLoader.MobileScene, PlaceholderScenes.Mobile);
+        scenes.Register(SceneLoader.MobileScene, MobileScene.Build);
         scenes.Register(ControlsDemoScene.Name, ControlsDemoScene.Build);
         scenes.Register(KeyboardDemoScene.Name, KeyboardDemoScene.Build);
         scenes.Register(NotationDemoScene.Name, NotationDemoScene.Build);

@@ -32,8 +32,6 @@ public static class PlaceholderScenes
 
     public static void Main(Scene scene) => Piano(scene, "Piano para ordenador");
 
-    public static void Mobile(Scene scene) => Piano(scene, "Piano para móvil y tableta");
-
     private static void Piano(Scene scene, string title)
     {
         GameObject canvas = SceneUi.Canvas(scene);

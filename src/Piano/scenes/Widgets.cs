@@ -94,6 +94,17 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>A button of <see cref="Button"/>'s making at another size: its caption and icon keep their places across it.</summary>
+    public static void Resize(Button button, float w, float h)
+    {
+        RectTransform t = button.Transform;
+        float oldH = t.SizeDelta.Y;
+        t.SizeDelta = new Vector2(w, h);
+        if (button.GameObject.FindChild("Text") is { } text) text.Transform.SizeDelta = new Vector2(text.Transform.SizeDelta.X, h);
+        if (button.GameObject.FindChild("Icon") is { } icon)
+            icon.Transform.AnchoredPosition += new Vector2(0, (h - oldH) / 2);
+    }
+
     public static Image Icon(GameObject parent, string icon, float x, float y, float size, Color? tint = null)
     {
         var image = Box(parent, "Icon", x, y, size, size).AddComponent<Image>();

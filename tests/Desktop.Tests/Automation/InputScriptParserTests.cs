@@ -24,6 +24,8 @@ public class InputScriptParserTests
             click 5 6
             screenshot /tmp/dir with space/a.png
             quit
+            touch down 2 @Tecla Do
+            touch cancel 10 5 6
             """;
         var commands = InputScriptParser.Parse(script, out var errors);
 
@@ -31,7 +33,8 @@ public class InputScriptParserTests
         Assert.Equal(
             [ScriptCommandKind.Wait, ScriptCommandKind.WaitFrames, ScriptCommandKind.KeyDown, ScriptCommandKind.KeyUp,
              ScriptCommandKind.KeyTap, ScriptCommandKind.Type, ScriptCommandKind.Move, ScriptCommandKind.Press,
-             ScriptCommandKind.Release, ScriptCommandKind.Click, ScriptCommandKind.Screenshot, ScriptCommandKind.Quit],
+             ScriptCommandKind.Release, ScriptCommandKind.Click, ScriptCommandKind.Screenshot, ScriptCommandKind.Quit,
+             ScriptCommandKind.Touch, ScriptCommandKind.Touch],
             commands.Select(c => c.Kind));
         Assert.Equal(0.25, commands[0].Seconds);
         Assert.Equal(3, commands[1].Frames);
@@ -42,6 +45,8 @@ public class InputScriptParserTests
         Assert.Equal("Botón de prueba", commands[7].Target.ObjectName);
         Assert.Equal("/tmp/dir with space/a.png", commands[10].Text);
         Assert.Equal(3, commands[1].Line);
+        Assert.Equal((2, PointerEventKind.Down, "Tecla Do"), (commands[12].Finger, commands[12].TouchKind, commands[12].Target.ObjectName));
+        Assert.Equal((10, PointerEventKind.Cancel, new Vector2(5, 6)), (commands[13].Finger, commands[13].TouchKind, commands[13].Target.Point));
     }
 
     [Theory]
@@ -54,6 +59,10 @@ public class InputScriptParserTests
     [InlineData("click @", "@Nombre")]
     [InlineData("move 10", "@Nombre")]
     [InlineData("screenshot", "ruta")]
+    [InlineData("touch press 1 @A", "down, move, up o cancel")]
+    [InlineData("touch down 0 @A", "dedo")]
+    [InlineData("touch down 11 10 10", "dedo")]
+    [InlineData("touch up 2", "@Nombre")]
     [InlineData("jump 3", "orden desconocida")]
     public void A_faulty_line_is_reported_with_its_number_and_nothing_runs(string line, string expected)
     {

@@ -36,7 +36,8 @@ public class InputScriptRunnerTests : IScriptHost
         _runner.Advance(_host.Clock.Now);
         var pressed = new List<Key>();
         var pointer = new List<SyntheticInput.PointerAction>();
-        _synthetic.Drain(pressed, pointer, out string text);
+        var touches = new List<SyntheticInput.TouchAction>();
+        _synthetic.Drain(pressed, pointer, touches, out string text);
         _keys.Poll(pressed, _synthetic.IsHeld, [], _host.Input);
         if (text.Length > 0) _host.Input.QueueText(text);
         foreach (var p in pointer)
@@ -44,6 +45,7 @@ public class InputScriptRunnerTests : IScriptHost
             _mouse.MoveTo(p.Screen, _mapping, _host.Input);
             if (p.Down is { } down) _mouse.SetButton(p.Button, down, _mapping, _host.Input);
         }
+        foreach (var t in touches) _host.Input.QueuePointer(new PointerEvent(t.Kind, t.Finger, _mapping.ToCanvas(t.Screen)));
         _host.Step();
         _pointerEvents.AddRange(_host.Input.PointerEvents);
     }
@@ -112,6 +114,19 @@ public class InputScriptRunnerTests : IScriptHost
         Assert.Single(_reports, r => r.Contains("línea 2") && r.Contains("'Missing'"));
         Assert.Empty(_pointerEvents);
         Assert.False(_host.Input.GetKeyDown(Key.B)); // nothing after the failed step ran
+    }
+
+    [Fact]
+    public void Scripted_fingers_arrive_as_their_own_pointers_in_order_several_held_at_once()
+    {
+        Load("touch down 1 @Target\ntouch down 2 100 100\ntouch up 2 100 100\nframes 1\ntouch move 1 400 200\ntouch cancel 1 400 200");
+        Frame();
+        Frame();
+        Assert.Equal(
+            [(PointerEventKind.Down, 1), (PointerEventKind.Down, 2), (PointerEventKind.Up, 2), (PointerEventKind.Move, 1), (PointerEventKind.Cancel, 1)],
+            _pointerEvents.Select(e => (e.Kind, e.PointerId)));
+        Assert.Equal(new Vector2(300, 1080 - 200), _pointerEvents[0].Position);
+        Assert.Null(_host.Input.GetPointer(1));
     }
 
     [Fact]

@@ -8,3 +8,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (XvfbDisplay.UnavailableReason is { } reason && !XvfbDisplay.IsCi) Skip = reason;
     }
 }
+
+/// <summary>A theory that needs a virtual screen, skipped like <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (XvfbDisplay.UnavailableReason is { } reason && !XvfbDisplay.IsCi) Skip = reason;
+    }
+}

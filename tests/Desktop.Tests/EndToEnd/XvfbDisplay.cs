@@ -21,7 +21,10 @@ public sealed partial class XvfbDisplay : IDisposable
     /// <summary>A screen of its own with more Xvfb arguments, e.g. "-extension GLX" for one without OpenGL.</summary>
     public static XvfbDisplay With(string extraArguments) => new(extraArguments);
 
-    private XvfbDisplay(string extraArguments)
+    /// <summary>A screen of another size (WIDTHxHEIGHT), for windows larger than full HD.</summary>
+    public static XvfbDisplay Sized(string screen) => new("", screen);
+
+    private XvfbDisplay(string extraArguments, string screen = "1920x1080")
     {
         if (UnavailableReason is not null)
         {
@@ -29,7 +32,7 @@ public sealed partial class XvfbDisplay : IDisposable
             return;
         }
         // -displayfd: Xvfb takes the first free display and writes its number to stdout once it accepts clients.
-        var p = Process.Start(new ProcessStartInfo(XvfbPath, ("-displayfd 1 -screen 0 1920x1080x24 -noreset -nolisten tcp " + extraArguments).Trim())
+        var p = Process.Start(new ProcessStartInfo(XvfbPath, ($"-displayfd 1 -screen 0 {screen}x24 -noreset -nolisten tcp " + extraArguments).Trim())
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -126,6 +126,37 @@ public class PointerDispatchTests
         Assert.Null(s.Ui.GetPointer(finger)); // a lifted touch is forgotten
     }
 
+    [Theory]
+    [InlineData(Tavro.Engine.Input.MousePointerId)]
+    [InlineData(2)]
+    public void ACancelledPointerLeavesWhatItHeldAndClicksNothingWhileAnotherPointerHoldsOn(int cancelled)
+    {
+        var s = new UiScene();
+        var log = new List<string>();
+        var a = s.ImageBox("a", new Rect(0, 0, 100, 100)).GameObject;
+        a.AddComponent<PointerProbe>().Calls = log;
+        var b = s.ImageBox("b", new Rect(200, 0, 100, 100)).GameObject;
+        b.AddComponent<PointerProbe>().Calls = log;
+        s.Host.Step();
+        const int other = 5;
+        s.Host.PointerDown(new Vector2(50, 50), cancelled);
+        s.Host.PointerDown(new Vector2(250, 50), other);
+        log.Clear();
+
+        s.Host.CancelPointer(new Vector2(50, 50), cancelled);
+        Assert.Equal(["exit a", "up a"], log);
+        Assert.False(s.Ui.IsPointerPressed(a));
+        Assert.True(s.Ui.IsPointerPressed(b));
+        Assert.False(s.Host.Input.GetPointer(cancelled)?.AnyDown ?? false);
+        if (cancelled != Tavro.Engine.Input.MousePointerId) Assert.Null(s.Ui.GetPointer(cancelled));
+
+        // Its later release is nothing: no second up, no click.
+        log.Clear();
+        s.Host.PointerUp(new Vector2(50, 50), cancelled);
+        Assert.DoesNotContain("up a", log);
+        Assert.DoesNotContain("click a", log);
+    }
+
     [Fact]
     public void TwoPointersPressTwoObjectsAtOnce()
     {

@@ -63,7 +63,7 @@ public class ControlsDemoSceneTests
         Assert.Equal("Cuenta: 4", Result(4));
     }
 
-    // The desktop piano has no back button; its own menu is tested with it (MenuSceneTests).
+    // The desktop piano's menu is tested with it (MenuSceneTests); here the phone's, through its question.
     [Theory]
     [InlineData(true, "Mobile")]
     public void The_start_menu_plays_the_piano_of_the_platform_and_comes_back(bool isMobile, string expected)
@@ -77,7 +77,9 @@ public class ControlsDemoSceneTests
         host.Step();
         Assert.Equal(expected, host.Runtime.Scenes.ActiveSceneName);
 
-        host.Click(host.Scene.FindObject("Back")!);
+        host.Click(host.Scene.FindObject("uiBotonMenu")!);
+        host.Click(host.Scene.FindObject("Volver al menú principal")!);
+        host.Click(host.Scene.FindObject("Canvas/Confirmar salida/Tarjeta/Confirmar")!);
         host.Step();
         Assert.Equal("Menu", host.Runtime.Scenes.ActiveSceneName);
     }
