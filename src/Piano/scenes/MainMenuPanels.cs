@@ -11,7 +11,7 @@ public static class MainMenuPanels
     public static MenuManager Build(GameObject canvas, bool touch = false)
     {
         GameObject menu = Overlay(canvas, "uiPanelMenu");
-        float w = touch ? 820 : 720, h = touch ? 1000 : 520;
+        float w = touch ? 820 : 720, h = touch ? 1000 : 712;
         float bw = 580, bh = 80, step = 96, close = 64;
         if (touch) (bw, bh, step, close) = (700, 156, 172, 156);
         GameObject card = Widgets.Panel(menu, "Tarjeta", (1920 - w) / 2, (1080 - h) / 2, w, h);
@@ -29,6 +29,12 @@ public static class MainMenuPanels
                 .GameObject.AddComponent<ChangeGlobalSkin>();
             Widgets.Button(card, "Botón ayuda", "Ayuda", bx + half + 16, y + 3 * step, half, bh, Theme.Secondary, "help", 30)
                 .OnClick.AddListener(() => canvas.FindChild(PianoDigital.Help.HelpView.PanelName)?.SetActive(true));
+        }
+        else
+        {
+            // What they do is wired with the score files (MainScoreFiles); the phone's screen keeps none yet.
+            Widgets.Button(card, "uiBotonAbrirPartitura", "Abrir partitura", bx, y + 3 * step, bw, bh, Theme.Primary, "arrow_up", 30);
+            Widgets.Button(card, "uiBotonGuardarPartitura", "Guardar partitura", bx, y + 4 * step, bw, bh, Theme.Primary, "check", 30);
         }
         float cw = touch ? 320 : 220;
         Widgets.Button(card, "Cerrar", "Cerrar", bx + bw / 2 - cw / 2, 24, cw, close, Theme.Warm, "close", 28).OnClick.AddListener(manager.Close);
@@ -52,7 +58,7 @@ public static class MainMenuPanels
         return overlay;
     }
 
-    private static ConfirmScreen Confirm(GameObject canvas, string name, string question, string detail, string confirm, bool touch)
+    internal static ConfirmScreen Confirm(GameObject canvas, string name, string question, string detail, string confirm, bool touch, string cancel = "Cancelar")
     {
         GameObject overlay = Overlay(canvas, name);
         float w = 900, h = touch ? 432 : 360, bh = touch ? 156 : 84;
@@ -61,7 +67,7 @@ public static class MainMenuPanels
         Widgets.Text(card, "Detalle", detail, 48, h - 210, w - 96, 90, Theme.BodySize, TextAlign.MiddleCenter, color: Theme.Muted).Wrap = true;
         var screen = overlay.AddComponent<ConfirmScreen>();
         screen.confirmButton = Widgets.Button(card, "Confirmar", confirm, 90, 32, 320, bh, Theme.Record, "check", 32);
-        screen.cancelButton = Widgets.Button(card, "Cancelar", "Cancelar", w - 90 - 320, 32, 320, bh, Theme.Secondary, "close", 32);
+        screen.cancelButton = Widgets.Button(card, "Cancelar", cancel, w - 90 - 320, 32, 320, bh, Theme.Secondary, "close", 32);
         return screen;
     }
 }

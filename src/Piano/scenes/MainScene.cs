@@ -45,8 +45,10 @@ public static class MainScene
         MainMetronomePanel.Build(wiring, score);
         GameObject tempo = MainTempoPanel.Build(wiring.Console);
         MainControlsPanel.Build(canvas, wiring.Keyboard);
-        MainMenuPanels.Build(canvas);
-        ExportUi.Build(canvas, canvas.GetComponentsInChildren<VisualStaff>(includeInactive: true), wiring.PlayAndRecord, score.MainCursor);
+        MenuManager menu = MainMenuPanels.Build(canvas);
+        ExportUiParts export = ExportUi.Build(canvas, canvas.GetComponentsInChildren<VisualStaff>(includeInactive: true), wiring.PlayAndRecord, score.MainCursor);
+        ExportFormats.Build(canvas, export, score);
+        MainScoreFiles.Build(canvas, score, wiring, menu);
         ConfigureConsole(wiring, canvas, tempo);
         HelpView.Build(canvas);
         TutorialDesktopBuilder.Build(canvas); // last: drawn over everything, menu and help included
