@@ -2,7 +2,11 @@ using Tavro.Engine;
 
 namespace Visualization.VisualStaff;
 
-/// <summary>One measure's staff lines, with the bar line that ends a block or the staff.</summary>
+/// <summary>
+/// One measure's staff lines, with the bar line that ends a block or the staff. The two closing
+/// bar lines start as the template's own and are copied under the measure only when shown: most
+/// measures end with a plain bar line.
+/// </summary>
 public class MeasureBackground : Component
 {
     public MeasureBackgroundTypes _type;
@@ -15,8 +19,20 @@ public class MeasureBackground : Component
         set
         {
             _type = value;
-            NotationObjects.Show(barEndOfBlock, value == MeasureBackgroundTypes.EndOfBlock);
-            NotationObjects.Show(barEndOfStaff, value == MeasureBackgroundTypes.EndOfStaff);
+            ShowPart(ref barEndOfBlock, value == MeasureBackgroundTypes.EndOfBlock);
+            ShowPart(ref barEndOfStaff, value == MeasureBackgroundTypes.EndOfStaff);
         }
+    }
+
+    private void ShowPart(ref GameObject? part, bool visible)
+    {
+        if (!EngineObject.Exists(part)) return;
+        if (!ReferenceEquals(part.Parent, GameObject))
+        {
+            if (!visible) return;
+            part = Runtime.Instantiate(part, GameObject);
+        }
+
+        NotationObjects.Show(part, visible);
     }
 }

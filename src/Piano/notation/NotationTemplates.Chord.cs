@@ -10,8 +10,10 @@ public sealed partial class NotationTemplates
     {
         var go = NewChild(Root, "Chord");
         var chord = go.AddComponent<VisualChord>();
-        chord.cabeza = BuildHead(go);
-        chord.palo = BuildStem(go);
+        // The head and stem templates stand beside the chord template, not in it: a drawn chord is
+        // copied without hidden copies of them.
+        chord.cabeza = BuildHead(Root);
+        chord.palo = BuildStem(Root);
 
         var touch = NewChild(go, "touchArea");
         touch.Transform.SizeDelta = new Vector2(HeadWidth, 6 * S);
@@ -20,34 +22,36 @@ public sealed partial class NotationTemplates
         return chord;
     }
 
-    private VisualChord_Cabeza BuildHead(GameObject chord)
+    private VisualChord_Cabeza BuildHead(GameObject root)
     {
-        var go = NewChild(chord, "Cabeza");
+        var go = NewChild(root, "Cabeza");
         go.SetActive(false);
         var head = go.AddComponent<VisualChord_Cabeza>();
+        // Its optional parts wait outside it, each copied into a head when first shown there.
+        var parts = NewChild(root, "Partes de cabeza");
         head.staffSpace = S;
         head.tieOffset = 0.45f;
         go.AddComponent<NotifySelectionOnClick>();
 
         // Head graphics left of the origin (the stem line): their centre is half a head to the left.
         float cx = -HeadWidth * 0.5f;
-        head.cabezaNegra = Highlightable(_g.AddCentred(go, "noteheadBlack", cx, 0f, "cabezaNegra", catchesPointer: true));
-        head.cabezaBlanca = Highlightable(_g.AddCentred(go, "noteheadHalf", cx, 0f, "cabezaBlanca", catchesPointer: true));
-        head.cabezaRedonda = Highlightable(_g.AddCentred(go, "noteheadWhole", cx, 0f, "cabezaRedonda", catchesPointer: true));
-        head.puntoGrande = Highlightable(_g.AddCentred(go, "bigDot", cx, 0f, "puntoGrande", catchesPointer: true));
-        head.puntillo = Highlightable(_g.Add(go, "augmentationDot", 0.25f * S, 0f, "puntillo"));
+        head.cabezaNegra = Highlightable(_g.AddCentred(parts, "noteheadBlack", cx, 0f, "cabezaNegra", catchesPointer: true));
+        head.cabezaBlanca = Highlightable(_g.AddCentred(parts, "noteheadHalf", cx, 0f, "cabezaBlanca", catchesPointer: true));
+        head.cabezaRedonda = Highlightable(_g.AddCentred(parts, "noteheadWhole", cx, 0f, "cabezaRedonda", catchesPointer: true));
+        head.puntoGrande = Highlightable(_g.AddCentred(parts, "bigDot", cx, 0f, "puntoGrande", catchesPointer: true));
+        head.puntillo = Highlightable(_g.Add(parts, "augmentationDot", 0.25f * S, 0f, "puntillo"));
 
         // Accidentals clear the head's left edge by a fifth of a space.
         float headLeft = -HeadWidth - 0.2f * S;
-        head.bemol = Highlightable(Accidental(go, "accidentalFlat", headLeft, "bemol"));
-        head.sostenido = Highlightable(Accidental(go, "accidentalSharp", headLeft, "sostenido"));
-        head.becuadro = Highlightable(Accidental(go, "accidentalNatural", headLeft, "becuadro"));
+        head.bemol = Highlightable(Accidental(parts, "accidentalFlat", headLeft, "bemol"));
+        head.sostenido = Highlightable(Accidental(parts, "accidentalSharp", headLeft, "sostenido"));
+        head.becuadro = Highlightable(Accidental(parts, "accidentalNatural", headLeft, "becuadro"));
 
-        head.ligadura = BuildTie(go, cx, head);
-        var ledger = Bar(go, "lineaExtra", cx, 0f, HeadWidth + 2 * Eng("legerLineExtension", 0.4f), Eng("legerLineThickness", 0.16f), centred: true);
+        head.ligadura = BuildTie(parts, cx, head);
+        var ledger = Bar(parts, "lineaExtra", cx, 0f, HeadWidth + 2 * Eng("legerLineExtension", 0.4f), Eng("legerLineThickness", 0.16f), centred: true);
         head.lineaExtra = ledger.GameObject;
 
-        foreach (var child in go.Children) child.SetActive(false);
+        foreach (var child in parts.Children) child.SetActive(false);
         return head;
     }
 
@@ -84,9 +88,9 @@ public sealed partial class NotationTemplates
         return go.Transform;
     }
 
-    private VisualChord_Palo BuildStem(GameObject chord)
+    private VisualChord_Palo BuildStem(GameObject root)
     {
-        var go = NewChild(chord, "Palo");
+        var go = NewChild(root, "Palo");
         go.SetActive(false);
         var stem = go.AddComponent<VisualChord_Palo>();
         float thickness = Eng("stemThickness", 0.12f);
@@ -108,8 +112,9 @@ public sealed partial class NotationTemplates
         image.SnapToPixels = true;
         stem.trazo = stroke.Transform;
 
-        stem.colaCorchea = Flag(go, "flag8thUp", "colaCorchea", thickness);
-        stem.colaSemicorchea = Flag(go, "flag16thUp", "colaSemicorchea", thickness);
+        var flags = NewChild(root, "Partes de palo");
+        stem.colaCorchea = Flag(flags, "flag8thUp", "colaCorchea", thickness);
+        stem.colaSemicorchea = Flag(flags, "flag16thUp", "colaSemicorchea", thickness);
         return stem;
     }
 

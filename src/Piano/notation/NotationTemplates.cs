@@ -87,14 +87,19 @@ public sealed partial class NotationTemplates
         float height = 4 * S + Eng("staffLineThickness", 0.13f);
         Bar(go, "Bar", w - thin, 0f, thin, height);
 
-        var endOfBlock = NewChild(go, "EndOfBlock");
+        // The closing bar lines wait beside the measure template, copied into a measure when shown.
+        var closings = NewChild(Root, "Finales de compás");
+        closings.Transform.SizeDelta = go.Transform.SizeDelta;
+        var endOfBlock = NewChild(closings, "EndOfBlock");
         Bar(endOfBlock, "Thin", w - 2 * thin - gap, 0f, thin, height);
         Bar(endOfBlock, "Thin2", w - thin, 0f, thin, height);
 
-        var endOfStaff = NewChild(go, "EndOfStaff");
+        var endOfStaff = NewChild(closings, "EndOfStaff");
         Bar(endOfStaff, "Thin", w - thick - gap - thin, 0f, thin, height);
         Bar(endOfStaff, "Thick", w - thick, 0f, thick, height);
 
+        endOfBlock.SetActive(false);
+        endOfStaff.SetActive(false);
         var background = go.AddComponent<MeasureBackground>();
         background.barEndOfBlock = endOfBlock;
         background.barEndOfStaff = endOfStaff;

@@ -6,7 +6,8 @@ namespace Visualization.VisualStaff;
 /// <summary>
 /// One drawn head with its dot, accidental, tie and ledger segment. The head's origin is the stem
 /// line; the head graphics lie left of it, so moving right by twice their offset mirrors the head
-/// to the other side of the stem.
+/// to the other side of the stem. Its parts start as the templates' own (outside the head) and
+/// are copied under it the first time they are shown: a long score holds only what it shows.
 /// </summary>
 public class VisualChord_Cabeza : Component
 {
@@ -52,10 +53,10 @@ public class VisualChord_Cabeza : Component
         set
         {
             _figure = value;
-            NotationObjects.Show(cabezaNegra, value == HeadFigureType.Black);
-            NotationObjects.Show(cabezaBlanca, value == HeadFigureType.White);
-            NotationObjects.Show(cabezaRedonda, value == HeadFigureType.Whole);
-            NotationObjects.Show(puntoGrande, value == HeadFigureType.Undefined);
+            ShowPart(ref cabezaNegra, value == HeadFigureType.Black);
+            ShowPart(ref cabezaBlanca, value == HeadFigureType.White);
+            ShowPart(ref cabezaRedonda, value == HeadFigureType.Whole);
+            ShowPart(ref puntoGrande, value == HeadFigureType.Undefined);
         }
     }
 
@@ -63,9 +64,9 @@ public class VisualChord_Cabeza : Component
     {
         set
         {
-            NotationObjects.Show(bemol, value == AlterationType.Bemol);
-            NotationObjects.Show(sostenido, value == AlterationType.Sostenido);
-            NotationObjects.Show(becuadro, value == AlterationType.Becuadro);
+            ShowPart(ref bemol, value == AlterationType.Bemol);
+            ShowPart(ref sostenido, value == AlterationType.Sostenido);
+            ShowPart(ref becuadro, value == AlterationType.Becuadro);
         }
     }
 
@@ -73,20 +74,22 @@ public class VisualChord_Cabeza : Component
     {
         set
         {
-            NotationObjects.Show(puntillo, value);
-            if (value && EngineObject.Exists(puntillo)) PlaceDot();
+            ShowPart(ref puntillo, value);
+            if (value && Owns(puntillo)) PlaceDot();
         }
     }
 
-    public bool ExtraLine { set => NotationObjects.Show(lineaExtra, value); }
+    public bool ExtraLine { set => ShowPart(ref lineaExtra, value); }
 
     public float TieLength
     {
         set
         {
-            if (!EngineObject.Exists(ligadura?.GameObject)) return;
-            NotationObjects.Show(ligadura.GameObject, value > 1.0f);
-            NotationObjects.SetWidth(ligadura, value);
+            if (ligadura is null) return;
+            var tie = ligadura.GameObject;
+            ShowPart(ref tie, value > 1.0f);
+            ligadura = tie?.Transform;
+            if (Owns(tie)) NotationObjects.SetWidth(ligadura!, value);
         }
     }
 
@@ -103,7 +106,7 @@ public class VisualChord_Cabeza : Component
     {
         foreach (var sign in new[] { bemol, sostenido, becuadro })
         {
-            if (EngineObject.Exists(sign)) NotationObjects.SetX(sign.Transform, sign.Transform.AnchoredPosition.X + dx);
+            if (Owns(sign)) NotationObjects.SetX(sign!.Transform, sign.Transform.AnchoredPosition.X + dx);
         }
     }
 
@@ -113,8 +116,9 @@ public class VisualChord_Cabeza : Component
     /// </summary>
     public void SetTie(bool above, float x, float length, float height)
     {
-        if (!EngineObject.Exists(ligadura?.GameObject)) return;
-        NotationObjects.SetX(ligadura, x);
+        TieLength = length;
+        if (!Owns(ligadura?.GameObject)) return;
+        NotationObjects.SetX(ligadura!, x);
         int nearest = 0;
         for (int i = 1; i < tieArches.Length; i++)
         {
@@ -124,18 +128,17 @@ public class VisualChord_Cabeza : Component
         if (nearest < tieArches.Length)
         {
             height = tieArches[nearest];
-            if (ligadura.GameObject.FindChild("curva")?.GetComponent<Tavro.Engine.UI.Image>() is { } curve) curve.Picture = tieCurves[nearest];
+            if (ligadura!.GameObject.FindChild("curva")?.GetComponent<Tavro.Engine.UI.Image>() is { } curve) curve.Picture = tieCurves[nearest];
         }
 
-        NotationObjects.SetHeight(ligadura, height);
-        TieLength = length;
+        NotationObjects.SetHeight(ligadura!, height);
         PlaceTie(above);
     }
 
     /// <summary>Places the dot at (x, y) of the head (its origin on the stem line); used to line up the dots of a chord.</summary>
     public void PlaceDot(float x, float y)
     {
-        if (EngineObject.Exists(puntillo)) NotationObjects.Place(puntillo, x, y);
+        if (Owns(puntillo)) NotationObjects.Place(puntillo!, x, y);
     }
 
     /// <summary>Right of the shown head; a head on a line has its dot in the space above.</summary>
@@ -154,12 +157,28 @@ public class VisualChord_Cabeza : Component
         NotationObjects.Place(puntillo!, headRight + dotGap * staffSpace, onLine ? staffSpace * 0.5f : 0f);
     }
 
-    /// <summary>Ties curve away from the stem: above heads set right of a down stem, below otherwise.</summary>
+    /// <summary>The tie above or below the head (until the block lays it out: above for a head right of the stem).</summary>
     private void PlaceTie(bool above)
     {
-        if (!EngineObject.Exists(ligadura?.GameObject)) return;
+        if (ligadura is null || !Owns(ligadura.GameObject)) return;
         NotationObjects.SetY(ligadura, (above ? 1f : -1f) * tieOffset * staffSpace);
         var scale = ligadura.LocalScale;
         ligadura.LocalScale = new System.Numerics.Vector2(scale.X, above ? MathF.Abs(scale.Y) : -MathF.Abs(scale.Y));
+    }
+
+    /// <summary>Whether the part is this head's own copy (not the template's, not gone).</summary>
+    private bool Owns(GameObject? part) => EngineObject.Exists(part) && ReferenceEquals(part.Parent, GameObject);
+
+    /// <summary>Shows or hides a part, copying the template's under this head the first time it is shown.</summary>
+    private void ShowPart(ref GameObject? part, bool visible)
+    {
+        if (!EngineObject.Exists(part)) return;
+        if (!ReferenceEquals(part.Parent, GameObject))
+        {
+            if (!visible) return;
+            part = Runtime.Instantiate(part, GameObject);
+        }
+
+        NotationObjects.Show(part, visible);
     }
 }

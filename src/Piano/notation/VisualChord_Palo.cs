@@ -33,14 +33,15 @@ public class VisualChord_Palo : Component
         float stemY = extend == ExtendType.Bottom ? y_bottom - ext : y_bottom;
         NotationObjects.SetY(paloVertical, stemY);
         float flagY = extend == ExtendType.Top ? y_top + ext : stemY;
+        // A flag is copied from the template only when it shows: most stems have none.
+        colaCorchea = ShowFlag(colaCorchea, flag == FlagType.Corchea);
+        colaSemicorchea = ShowFlag(colaSemicorchea, flag == FlagType.Semicorchea);
         foreach (var f in Flags())
         {
             NotationObjects.SetY(f, flagY);
             NotationObjects.SetX(f, extend == ExtendType.Bottom ? thickness : 0f);
         }
 
-        NotationObjects.Show(colaCorchea?.GameObject, flag == FlagType.Corchea);
-        NotationObjects.Show(colaSemicorchea?.GameObject, flag == FlagType.Semicorchea);
         PlaceStroke(extend);
         InvertFlagsIfRequired(extend);
     }
@@ -61,9 +62,25 @@ public class VisualChord_Palo : Component
         trazo.AnchoredPosition = new Vector2(side * thickness, trimmedEnd * anchorInset * 0.5f);
     }
 
+    /// <summary>The stem's own flags (copies made when shown), not the template's.</summary>
     private IEnumerable<RectTransform> Flags()
     {
-        if (EngineObject.Exists(colaCorchea?.GameObject)) yield return colaCorchea;
-        if (EngineObject.Exists(colaSemicorchea?.GameObject)) yield return colaSemicorchea;
+        if (Owns(colaCorchea)) yield return colaCorchea!;
+        if (Owns(colaSemicorchea)) yield return colaSemicorchea!;
+    }
+
+    private bool Owns(RectTransform? flag) => EngineObject.Exists(flag?.GameObject) && ReferenceEquals(flag.GameObject.Parent, GameObject);
+
+    private RectTransform? ShowFlag(RectTransform? flag, bool visible)
+    {
+        if (!EngineObject.Exists(flag?.GameObject)) return flag;
+        if (!Owns(flag))
+        {
+            if (!visible) return flag;
+            flag = Runtime.Instantiate(flag.GameObject, GameObject).Transform;
+        }
+
+        NotationObjects.Show(flag!.GameObject, visible);
+        return flag;
     }
 }

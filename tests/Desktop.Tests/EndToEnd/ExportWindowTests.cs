@@ -115,7 +115,8 @@ public sealed class ExportWindowTests : IClassFixture<XvfbDisplay>
         // Page 1 as a picture (looked at by the developer): ink in the band where the staves are.
         Tool("pdftoppm", "-png", "-r", "100", "-f", "1", "-l", "1", pdf, Path.Combine(run.Folder, "page"));
         var page = PngPixels.Read(Path.Combine(run.Folder, "page-1.png"));
-        Assert.True(page.CountDark(new Rect(40, 220, 400, 150)) > 2000, "no staves drawn on page 1");
+        // (both staves: with measures of 2.5-space cells the band's staves print at 250–430 px)
+        Assert.True(page.CountDark(new Rect(40, 250, 400, 180)) > 2000, "no staves drawn on page 1");
 
         // The WAV: 16-bit stereo, the one measure of playback plus half a second, the notes on their beats.
         string stat = Tool("soxi", wav);

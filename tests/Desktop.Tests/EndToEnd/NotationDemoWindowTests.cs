@@ -56,11 +56,13 @@ public sealed class NotationDemoWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(png.CountDark(Box(mid - 10, TrebleY(3) + 4, mid + 10, TrebleY(3) + 12)) >= 10, "no tie below the tied A");
         Assert.Equal(0, png.CountDark(Box(mid - 10, TrebleY(3) - 12, mid + 10, TrebleY(3) - 6)));
 
-        // E G C at 24, tied over the next bar line: E and G (the middle, away from the up stem) below, C above.
+        // E G C at 24, tied over the next bar line: E and G (the middle, away from the up stem) below, C
+        // above; a tie this long arches 0.9 spaces, so its middle runs 1.1–1.35 spaces from its note.
         float chordMid = (X(24) + X(32)) / 2;
-        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(5) - 12, chordMid + 10, TrebleY(5) - 4)) >= 10, "no tie above the chord's top note");
-        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(0) + 4, chordMid + 10, TrebleY(0) + 12)) >= 10, "no tie below the chord's bottom note");
-        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(2) + 4, chordMid + 10, TrebleY(2) + 9)) >= 10, "no tie below the chord's middle note");
+        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(5) - 15, chordMid + 10, TrebleY(5) - 11.5f)) >= 10, "no tie above the chord's top note");
+        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(0) + 9, chordMid + 10, TrebleY(0) + 15)) >= 10, "no tie below the chord's bottom note");
+        Assert.True(png.CountDark(Box(chordMid - 10, TrebleY(2) + 11, chordMid + 10, TrebleY(2) + 14.5f)) >= 10, "no tie below the chord's middle note");
+        Assert.Equal(0, png.CountDark(Box(chordMid - 10, TrebleY(2) - 14.5f, chordMid + 10, TrebleY(2) - 11)));
 
         // Rests: a quarter rest on the treble's middle line at 20, a half rest on the bass's at 4.
         Assert.True(png.CountDark(Box(X(20) - 5, Treble - 8, X(20) + 5, Treble + 8)) >= 35, "no quarter rest");

@@ -60,7 +60,7 @@ public class SelectionTests
         Assert.Equal(1, s.Changes);
         Assert.True(s.Controls.ActiveSelf);
         Assert.Equal(new StaffCursor(0, 8), s.F.Cursor.CurrentCursor);
-        var image = first.cabezaNegra!.GetComponent<Image>()!;
+        var image = first.cabezaBlanca!.GetComponent<Image>()!; // the half note's head, the one shown
         Assert.Equal(new NotationStyle().Highlight, image.Color);
 
         // A later piece of the selected note is not the selection itself: it stays selected.
