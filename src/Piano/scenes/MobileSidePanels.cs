@@ -15,6 +15,7 @@ namespace PianoDigital.Scenes;
 public static class MobileSidePanels
 {
     private const float T = MobileScene.Touch, Pad = (MobileScene.RowH - T) / 2;
+    private const float TransportW = 2 * 224 + 2 * 12 + 8;
 
     public static void Build(GameObject canvas, MainWiring wiring, MainScore score)
     {
@@ -27,9 +28,7 @@ public static class MobileSidePanels
 
     private static void Transport(MainWiring wiring, GameObject card)
     {
-        PlayAndRecordConsole console = wiring.PlayAndRecord;
-        const float w = 2 * 224 + 2 * 12 + 8;
-        GameObject panel = Widgets.Panel(wiring.Console, "uiPanelGrabacion", MobileScene.SideX, MobileScene.RowY(0), w, MobileScene.RowH);
+        GameObject panel = Widgets.Panel(wiring.Console, "uiPanelGrabacion", MobileScene.SideX, MobileScene.RowY(0), TransportW, MobileScene.RowH);
 
         Button record = Widgets.Button(panel, "uiGrabar", "Grabar", 12, Pad, 224, T, Theme.Record, "record", 30);
         MainTransportPanel.WireRecord(record, wiring);
@@ -46,7 +45,7 @@ public static class MobileSidePanels
     private static void TopButtons(GameObject canvas, MainWiring wiring)
     {
         float y = MobileScene.RowY(0) + Pad;
-        float menuX = 1920 - MobileScene.Margin - T, downloadX = MobileScene.SideX + 2 * 224 + 2 * 12 + 8 + 16;
+        float menuX = 1920 - MobileScene.Margin - T, downloadX = MobileScene.SideX + TransportW + 16;
         Widgets.Button(wiring.Console, "uiBotonDescargar", "Descargar", downloadX, y, menuX - 16 - downloadX, T, Theme.Secondary, "arrow_down", 24);
         // The menu panel is found by name when pressed: it is built later and hides itself at start.
         Widgets.Button(wiring.Console, "uiBotonMenu", "", menuX, y, T, T, Theme.Primary, "menu")

@@ -14,34 +14,13 @@ namespace PianoDigital.Help;
 /// </summary>
 public class TutorialMobile : Tutorial
 {
-    public GameObject? uiBotonTempo;
-    public GameObject? uiGrabar;
-    public GameObject? uiReproducir;
-    public GameObject? uiPanelEdicionNotas;
-    public GameObject? uiBorrar;
-    public GameObject? uiBotonCambiarLongitudNota;
     public GameObject? uiBotonCerrarLupa;
     public GameObject? uiPanelLupa;
-    public GameObject? uiPanelNavegarPentagrama;
-    public GameObject? uiBotonNavegarPentagrama;
-    public GameObject? uiTextoNombreObra;
-    public GameObject? uiTextoNombreAutor;
     public GameObject? uiBotonDescargar;
     public GameObject? uiPanelDescargar;
     public GameObject? uiBotonCerrarDescargar;
-    public GameObject? uiBotonDescargarWAV;
-    public GameObject? uiBotonDescargarPDF;
-    public GameObject? uiBotonMenu;
-    public GameObject? uiPanelMenu;
     public GameObject? uiPanelSeleccionNotasPiano;
     public Slider? uiSliderCantidadNotasPiano;
-    public GameObject? teclaPianoEjemplo;
-
-    /// <summary>The export screens the download steps wait on; found in the scene when not set.</summary>
-    public IExportScreens? exportScreens;
-
-    /// <summary>The step running now (for the log and the tests).</summary>
-    public string CurrentStep { get; private set; } = "";
 
     protected override IEnumerable<GameObject?> ElementsToHide() =>
     [
@@ -70,13 +49,6 @@ public class TutorialMobile : Tutorial
         CurrentStep = "";
     }
 
-    private IEnumerator Step(string name, IEnumerator body)
-    {
-        CurrentStep = name;
-        Log.Info($"Tutorial: step {name}{(IsSkipping ? " (skipping)" : "")} at clock {Time.RealtimeSinceStartup:0.0} s");
-        yield return body;
-    }
-
     public IEnumerator PresionarTecla()
     {
         ShowCursorOver(teclaPianoEjemplo);
@@ -92,26 +64,6 @@ public class TutorialMobile : Tutorial
         PlayAudio("CmR M12 Int Piano 29");
         // Compared when the step looks, once a frame: moved and put back in between does not count.
         yield return WaitUntil(() => uiSliderCantidadNotasPiano is null || uiSliderCantidadNotasPiano.Value != start);
-    }
-
-    public IEnumerator Metronomo()
-    {
-        uiPanelMetronomo?.SetActive(true);
-        ForzarMostradoDeFlechas(uiPanelMetronomo);
-        ShowCursorOver(uiBotonMetronomo);
-        PlayAudio("CmR M12 Int Piano 7");
-        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiBotonMetronomo));
-        ActualizarMostradoDeFlechas(uiPanelMetronomo);
-    }
-
-    public IEnumerator Tempo()
-    {
-        uiPanelTempo?.SetActive(true);
-        ForzarMostradoDeFlechas(uiPanelTempo);
-        ShowCursorOver(uiBotonTempo);
-        PlayAudio("CmR M12 Int Piano 9");
-        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiPanelTempo));
-        ActualizarMostradoDeFlechas(uiPanelTempo);
     }
 
     public IEnumerator Editar()
@@ -158,47 +110,6 @@ public class TutorialMobile : Tutorial
         yield return WaitForSeconds((float)LengthOf(clip) + 1);
     }
 
-    private bool SampleNoteIsSelected()
-    {
-        GameObject? selected = Scene.FindFirst<SelectionManager>(includeInactive: true)?.selectedObject;
-        return selected is not null && selected.GetComponentsInChildren<VisualChordNoteMetadata>(includeInactive: true).Any(m => m.position == 0);
-    }
-
-    public IEnumerator Grabar()
-    {
-        uiGrabar?.SetActive(true);
-        ShowCursorOver(uiGrabar);
-        PlayAudio("CmR M12 Int Piano 14");
-        yield return WaitUntil(() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => r.Enabled));
-        HideCursor();
-        var clip = PlayAudio("CmR M12 Int Piano 15");
-        yield return WaitForSeconds((float)LengthOf(clip) + 1);
-        ShowCursorOver(uiGrabar);
-        PlayAudio("CmR M12 Int Piano 16");
-        yield return WaitUntil(() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => !r.Enabled));
-    }
-
-    public IEnumerator NavegarPentagrama()
-    {
-        uiPanelNavegarPentagrama?.SetActive(true);
-        StaffCursorHandler? cursor = Console?.cursorHandler;
-        int start = cursor?.CurrentCursor.TimeDivision ?? 0;
-        ShowCursorOver(uiBotonNavegarPentagrama);
-        PlayAudio("Cmr_ Int Piano_Audio nuevo 2");
-        yield return WaitUntil(() => cursor is null || cursor.CurrentCursor.TimeDivision != start);
-    }
-
-    public IEnumerator Escuchar()
-    {
-        uiReproducir?.SetActive(true);
-        ShowCursorOver(uiReproducir);
-        PlayAudio("CmR M12 Int Piano 21");
-        yield return WaitUntil(() => Scene.FindAll<StaffPlayer>(includeInactive: true).Any(p => p.Enabled));
-        HideCursor();
-        var clip = PlayAudio("CmR M12 Int Piano 22");
-        yield return WaitForSeconds((float)LengthOf(clip) + 1);
-    }
-
     public IEnumerator Descargar()
     {
         uiBotonCerrarDescargar?.SetActive(false);
@@ -227,28 +138,6 @@ public class TutorialMobile : Tutorial
         uiBotonCerrarDescargar?.SetActive(true);
         ShowCursorOver(uiBotonCerrarDescargar);
         yield return WaitUntil(() => uiPanelDescargar is null || !uiPanelDescargar.ActiveInHierarchy);
-    }
-
-    public IEnumerator EditarMetadatosObra()
-    {
-        ShowCursorWithAngleOver(180, uiTextoNombreObra);
-        PlayAudio("Cmr_ Int Piano_Audio nuevo 8");
-        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiTextoNombreObra));
-        yield return WaitForSeconds(3);
-        ShowCursorWithAngleOver(180, uiTextoNombreAutor);
-        PlayAudio("Cmr_ Int Piano_Audio nuevo 9");
-        yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiTextoNombreAutor));
-        yield return WaitForSeconds(3);
-    }
-
-    public IEnumerator AbrirMenu()
-    {
-        ShowCursorWithAngleOver(120, uiBotonMenu);
-        PlayAudio("Cmr_ Int Piano_Audio nuevo 5");
-        yield return WaitUntil(() => uiPanelMenu is null || uiPanelMenu.ActiveInHierarchy);
-        HideCursor();
-        var clip = PlayAudio("Cmr_ Int Piano_Audio nuevo 6");
-        yield return WaitForSeconds((float)LengthOf(clip));
     }
 
     // What the steps hid of the magnifier and the download panel comes back; a panel left open
