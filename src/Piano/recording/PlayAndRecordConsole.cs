@@ -27,6 +27,8 @@ public class PlayAndRecordConsole : Component
 
     private StateType _status = StateType.None;
     private Routine? countInRoutine;
+    // Where the last take began and where the cursor stood when it ended; cleared once listened to.
+    private StaffCursor? _takeStart, _takeEnd;
 
     public StateType Status => _status;
 
@@ -77,6 +79,8 @@ public class PlayAndRecordConsole : Component
 
         SetActive(hideWhenRecording, false);
         ResetCursorToMeasure(true);
+        _takeStart = cursorHandler!.CurrentCursor;
+        _takeEnd = null;
         SetEnabled(componentsToDisableOnRecordOrPlay, false);
         countInRoutine = StartRoutine(CountIn());
         SetStatus(StateType.Recording);
@@ -98,6 +102,7 @@ public class PlayAndRecordConsole : Component
         indieMetronome?.Stop();
         StopRoutine(countInRoutine);
         countInRoutine = null;
+        _takeEnd = cursorHandler?.CurrentCursor;
         SetStatus(StateType.None);
     }
 
@@ -105,10 +110,13 @@ public class PlayAndRecordConsole : Component
     {
         if (baseStaff is null || baseStaff.blocks.Count == 0) return;
         StopRecording();
-        // Right after recording the cursor stands past the last note: playing from there would be
-        // silence under a "playing" status, so the whole score is played instead. The cursor goes
-        // there first, so the pulses start on the first block's tempo.
-        if (!HasSomethingToPlayFromCursorMeasure()) cursorHandler!.SetCursor(0, 0);
+        // Right after recording the cursor stands in or past the take's last measure: playing from
+        // there would give its last notes or silence, so the take is played from where it began.
+        // Otherwise, with nothing to play from the cursor's measure on, the whole score is played.
+        // The cursor goes there first, so the pulses start on that block's tempo.
+        if (TakeStartToListen() is { } take) cursorHandler!.SetCursor(take.Block, take.TimeDivision);
+        else if (!HasSomethingToPlayFromCursorMeasure()) cursorHandler!.SetCursor(0, 0);
+        _takeStart = _takeEnd = null;
         SetActive(hideWhenPlaying, false);
         foreach (StaffPlayer player in staffPlayers) player.Enabled = true;
         if (playingPulseGenerator is not null) playingPulseGenerator.Enabled = true;
@@ -125,6 +133,17 @@ public class PlayAndRecordConsole : Component
         if (playingPulseGenerator is not null) playingPulseGenerator.Enabled = false;
         SetEnabled(componentsToDisableOnRecordOrPlay, true);
         SetStatus(StateType.None);
+    }
+
+    /// <summary>The take's start while the cursor is still in the measure where the take ended.</summary>
+    private StaffCursor? TakeStartToListen()
+    {
+        if (_takeStart is not { } start || _takeEnd is not { } end) return null;
+        if (start.Block >= baseStaff!.blocks.Count || end.Block >= baseStaff.blocks.Count) return null;
+        StaffCursor c = cursorHandler!.CurrentCursor;
+        int p = baseStaff.blocks[end.Block].PositionsPerMeasure;
+        bool unmoved = c.Block == end.Block && c.TimeDivision / p == end.TimeDivision / p;
+        return unmoved && (start.Block < end.Block || start.TimeDivision < end.TimeDivision) ? start : null;
     }
 
     private bool HasSomethingToPlayFromCursorMeasure()

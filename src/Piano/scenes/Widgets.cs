@@ -132,6 +132,7 @@ public static class Widgets
         GameObject go = Box(parent, name, x, y, w, h);
         Image box = SlicedImage(go, Theme.Field);
         GameObject inner = Box(go, "Text Area", 18, 6, w - 36, h - 12);
+        inner.AddComponent<RectMask>(); // a long text slides under the field's border, not over it
         Label placeholder = Text(inner, "Placeholder", hint, 0, 0, w - 36, h - 12, fontSize, color: Theme.Muted);
         Label text = Text(inner, "Text", "", 0, 0, w - 36, h - 12, fontSize);
         text.Wrap = false;

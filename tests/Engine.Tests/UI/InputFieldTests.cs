@@ -103,6 +103,31 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void ATextLongerThanTheFieldSlidesToKeepTheCaretInsideAndShowsItsStartAfterTheEdit()
+    {
+        var f = Make();
+        f.Host.Click(f.Input.GameObject);
+        f.Type(new string('a', 25) + new string('b', 15)); // 400 units of text in a 300-unit label
+        Rect Caret() => f.Host.DrawnBy(f.Label.GameObject.FindChild("Caret")!).Single().Bounds;
+        Rect Text() => f.Host.DrawnBy(f.Label.GameObject).Single(c => c.Kind == DrawCommandKind.Text).Bounds;
+
+        Assert.InRange(Caret().XMax, 290, 300.01f);
+        Assert.Equal(-102, Text().XMin, 1); // the caret, 2 wide, fits too
+        f.Tap(Key.Backspace); // shorter: the end stays at the right edge, no gap opens
+        Assert.Equal(-92, Text().XMin, 1);
+        f.Tap(Key.Home);
+        Assert.InRange(Caret().XMin, -1, 10);
+        Assert.Equal(0, Text().XMin, 1);
+        f.Tap(Key.End);
+        f.Host.Click(new Vector2(150, 20)); // a click lands where the slid text shows
+        f.Type("X");
+        Assert.Equal(new string('a', 24) + "X" + new string('a', 1) + new string('b', 14), f.Input.Text);
+
+        f.Tap(Key.Enter);
+        Assert.Equal(0, Text().XMin, 1);
+    }
+
+    [Fact]
     public void LockedFieldCannotBeFocusedAndLosesTheKeyboardWhenLocked()
     {
         var f = Make("a");

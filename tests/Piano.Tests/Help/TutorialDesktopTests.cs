@@ -60,7 +60,7 @@ public class TutorialDesktopTests(ITestOutputHelper output)
         t.Until(nameof(TutorialDesktop.CambiarTipoControl));
         Assert.True(t.Shown("uiTipoControles"));
         t.ListenToTheEnd();
-        t.Click("Cambiar teclas");
+        t.Host.Click(t.Tour.puntero!.WorldPosition); // a child presses where the hand points
         t.Host.RunUntil(() => t.Tour.audioSource.Clip!.Name.EndsWith("nuevo 7"), 30, TourRig.Frame);
         t.ListenToTheEnd();
         t.Click("Cambiar teclas");
@@ -83,11 +83,12 @@ public class TutorialDesktopTests(ITestOutputHelper output)
         t.ListenToTheEnd();
         t.Host.Click(head.GameObject);
         t.Host.Step(TourRig.Frame);
-        t.UntilPointed("uiBotonCambiarLongitudNota");
+        t.UntilPointed("Alargar");
         Assert.True(t.Shown("uiPanelEdicionNotas"));
         Assert.False(t.Shown("uiBorrar"));
         t.ListenToTheEnd();
-        t.Click("Alargar");
+        t.Host.Click(t.Tour.puntero!.WorldPosition);
+        t.Host.Step(TourRig.Frame);
         t.UntilPointed("uiBorrar");
         Assert.Equal(6, t.App.Treble.blocks[0].GetChordAt(0)!.length);
         t.ListenToTheEnd();
@@ -111,9 +112,10 @@ public class TutorialDesktopTests(ITestOutputHelper output)
 
         t.Until(nameof(TutorialDesktop.NavegarPentagrama));
         Assert.True(t.Shown("uiPanelNavegarPentagrama"));
-        Assert.Equal("uiBotonNavegarPentagrama", t.Pointed);
+        Assert.Equal("Anterior", t.Pointed);
         t.ListenToTheEnd();
-        t.Click("Anterior");
+        t.Host.Click(t.Tour.puntero!.WorldPosition);
+        t.Host.Step(TourRig.Frame);
 
         t.Until(nameof(TutorialDesktop.Escuchar));
         t.ListenToTheEnd();

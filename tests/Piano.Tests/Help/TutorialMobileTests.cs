@@ -191,7 +191,7 @@ public class TutorialMobileTests(ITestOutputHelper output)
         Assert.Equal(StateType.None, t.App.Console.Status);
 
         t.Until(nameof(TutorialMobile.NavegarPentagrama));
-        Assert.Equal("uiBotonNavegarPentagrama", t.Pointed);
+        Assert.Equal("Anterior", t.Pointed); // a button of the row, not the gap between them
         t.ListenToTheEnd();
         t.Click("Anterior");
 

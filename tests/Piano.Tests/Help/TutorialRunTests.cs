@@ -42,6 +42,68 @@ public class TutorialRunTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(t.Host.Runtime.Settings.HasKey(Tutorial.SkipTutorialKey));
     }
 
+    // Wherever the glove points, the card with the longest words stays clear of the glove, of what it
+    // points at, and of "Saltar tutorial" (drawn over it).
+    [Theory]
+    [InlineData("C4")]
+    [InlineData("uiCambioOctavas")]
+    [InlineData("Cambiar teclas")]
+    [InlineData("uiBotonMetronomo")]
+    [InlineData("uiBotonTempo")]
+    [InlineData("uiGrabar")]
+    [InlineData("Anterior")]
+    [InlineData("uiReproducir")]
+    [InlineData("uiBorrar")]
+    [InlineData("Alargar")]
+    [InlineData("uiTextoNombreObra")]
+    [InlineData("uiTextoNombreAutor")]
+    [InlineData("uiBotonDescargarPDF")]
+    [InlineData("uiBotonDescargarWAV")]
+    [InlineData("uiBotonMenu")]
+    public void The_caption_never_covers_the_glove_what_it_points_at_or_the_skip_button(string target)
+    {
+        var t = new TourRig();
+        t.Host.Step(TourRig.Frame);
+        t.Tour.ShowCursorOver(t.App.Find(target));
+        t.Tour.caption!.Show("CmR M12 Int Piano 1");
+        t.Host.Step(TourRig.Frame);
+
+        Rect card = t.Tour.caption.box!.WorldRect;
+        static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+        foreach (string other in new[] { target, "Guante", "Saltar tutorial" })
+        {
+            Rect r = t.App.Find(other).Transform.WorldRect;
+            Assert.False(Overlap(card, r), $"pointing at {target}: the caption {card} covers {other} {r}");
+        }
+        Assert.True(card.XMin >= 0 && card.YMin >= 0 && card.XMax <= 1920 && card.YMax <= 1080, $"caption off screen: {card}");
+    }
+
+    // The last steps open the menu (glove hidden) and the export windows (glove on the download button).
+    [Theory]
+    [InlineData("uiPanelMenu", null)]
+    [InlineData("PDF guardado", "uiBotonDescargarPDF")]
+    [InlineData("WAV guardado", "uiBotonDescargarWAV")]
+    [InlineData("uiDialogoExportar", "uiBotonDescargarPDF")]
+    public void The_caption_keeps_clear_of_the_window_the_step_opened(string window, string? pointed)
+    {
+        var t = new TourRig();
+        t.Host.Step(TourRig.Frame);
+        GameObject opened = t.App.Find(window);
+        for (GameObject? o = opened; o is not null; o = o.Parent) o.SetActive(true);
+        if (pointed is null) t.Tour.HideCursor();
+        else t.Tour.ShowCursorOver(t.App.Find(pointed));
+        t.Tour.caption!.Show("Cmr_ Int Piano_Audio nuevo 6");
+        t.Host.Step(TourRig.Frame);
+
+        // Nothing the learner may press in that window is under the words.
+        Rect card = t.Tour.caption.box!.WorldRect;
+        foreach (Selectable control in opened.GetComponentsInChildren<Selectable>())
+        {
+            Rect r = control.Transform.WorldRect;
+            Assert.False(card.XMin < r.XMax && r.XMin < card.XMax && card.YMin < r.YMax && r.YMin < card.YMax, $"the caption {card} covers {control.GameObject.Name} {r}");
+        }
+    }
+
     [Fact]
     public void Skipping_later_still_carries_out_every_remaining_step_without_voice_or_pointer_and_keeps_what_the_learner_wrote()
     {

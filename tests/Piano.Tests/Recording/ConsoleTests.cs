@@ -169,6 +169,46 @@ public class ConsoleTests
         rig.Host.RunUntil(() => rig.Played.Any(p => p.Event == first), 4000, 0.01);
     }
 
+    // A take of three measures (C4, E4, G4 on their first beats), "Parar" in the third measure.
+    [Theory]
+    [InlineData(false, false, 0, "ON C4")]  // "Escuchar" at once: the take from its start
+    [InlineData(false, true, 16, "ON E4")]  // the cursor moved back to the second measure: from there
+    [InlineData(true, false, 16, "ON C4")]  // a take after an earlier measure: from the take's start
+    public void Listening_right_after_a_take_plays_it_from_where_it_began(bool earlierMeasure, bool moveBack, int start, string first)
+    {
+        var rig = new ConsoleRig();
+        if (earlierMeasure)
+        {
+            rig.Staff.AddBlock(FourFour, 60);
+            rig.Staff.SetNote(0, 0, ConsoleRig.N("G5"));
+            rig.Staff.SetBlockLastEmptyPosition(0, 15);
+            rig.Cursor.SetCursor(0, 15);
+        }
+
+        rig.Console.StartRecording();
+        rig.FinishCountIn();
+        int s = rig.Cursor.CurrentCursor.TimeDivision;
+        foreach (var (note, at) in new[] { ("C4", 0), ("E4", 16), ("G4", 32) })
+        {
+            rig.Host.RunUntil(() => rig.Cursor.CurrentCursor.TimeDivision >= s + at, 20000, 0.01);
+            rig.Fake!.Down(ConsoleRig.N(note));
+            rig.Host.RunFor(0.5, 0.01);
+            rig.Fake.Up(ConsoleRig.N(note));
+        }
+
+        rig.Host.RunUntil(() => rig.Cursor.CurrentCursor.TimeDivision >= s + 36, 20000, 0.01);
+        rig.Console.StopRecording();
+        Assert.Contains($"0:{s}:C4:", RecorderScript.Chords(rig.Staff));
+        if (moveBack) rig.Cursor.SetCursor(0, s + 16);
+
+        rig.Played.Clear();
+        rig.Console.StartPlaying();
+
+        Assert.Equal(new StaffCursor(0, start), rig.Cursor.CurrentCursor);
+        rig.Host.RunUntil(() => rig.Played.Count > 0, 4000, 0.01);
+        Assert.Equal(first, rig.Played[0].Event);
+    }
+
     [Fact]
     public void Record_during_playback_stops_it_silences_it_and_records()
     {

@@ -63,6 +63,31 @@ public class MainSceneTests
             }
     }
 
+    [Theory]
+    [InlineData("uiTextoNombreObra")]
+    [InlineData("uiTextoNombreAutor")]
+    public void A_long_name_stays_inside_its_field(string name)
+    {
+        GameObject field = _app.Find(name);
+        field.GetComponent<InputField>()!.Text = "Canción de cuna – ñandú ¿sí? para la clase de los jueves";
+        _app.Host.Step();
+
+        // The text is wider than the field; it is drawn under a clip that lies inside the field.
+        Rect box = field.Transform.WorldRect;
+        Rect? clip = null;
+        var clips = new Stack<Rect>();
+        foreach (DrawCommand c in _app.Host.DrawList.AllCommands())
+        {
+            if (c.Kind == DrawCommandKind.PushClip) clips.Push(c.Clip);
+            else if (c.Kind == DrawCommandKind.PopClip) clips.Pop();
+            else if (c.Kind == DrawCommandKind.Text && c.Text!.StartsWith("Canción", StringComparison.Ordinal) && c.Bounds.XMax > box.XMax)
+                clip = clips.Count > 0 ? clips.Peek() : new Rect(0, 0, 1920, 1080);
+        }
+
+        Assert.NotNull(clip);
+        Assert.True(clip.Value.XMin >= box.XMin && clip.Value.XMax <= box.XMax, $"{name}: text clipped to {clip}, field {box}");
+    }
+
     [Fact]
     public void The_main_cursor_stands_still_during_the_count_in_and_moves_once_recording()
     {

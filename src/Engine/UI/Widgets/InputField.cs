@@ -23,6 +23,8 @@ public class InputField : Selectable, IPointerClickHandler
     private Key _heldKey;
     private double _nextRepeat;
     private Image? _caretImage;
+    private float _scroll;
+    private float? _labelX;
 
     private Label? _textComponent;
 
@@ -264,6 +266,7 @@ public class InputField : Selectable, IPointerClickHandler
     {
         var label = TextComponent;
         if (label is null || label.IsDestroyed) return;
+        ScrollToCaret(label);
         if (!IsFocused)
         {
             if (_caretImage is not null && !_caretImage.IsDestroyed) _caretImage.Enabled = false;
@@ -287,6 +290,33 @@ public class InputField : Selectable, IPointerClickHandler
         t.AnchoredPosition = new Vector2(label.CaretX(_caret), top - lineHeight * 0.5f);
         t.SizeDelta = new Vector2(CaretWidth, lineHeight);
         _caretImage.Color = label.Color;
+    }
+
+    /// <summary>
+    /// A text longer than its label slides sideways while edited so the caret stays inside the
+    /// label's box (a mask on the box hides the rest); when the edit ends the start shows again.
+    /// </summary>
+    private void ScrollToCaret(Label label)
+    {
+        var t = label.Transform;
+        _labelX ??= t.AnchoredPosition.X;
+        var r = t.Rect;
+        if (IsFocused)
+        {
+            float caret = label.CaretX(_caret) - r.XMin;
+            float room = r.Width - CaretWidth;
+            if (caret - _scroll > room) _scroll = caret - room;
+            else if (caret < _scroll) _scroll = caret;
+            var lines = label.Lines;
+            float end = lines.Count > 0 ? lines[0].X + lines[0].Width : 0;
+            _scroll = Math.Clamp(_scroll, 0, MathF.Max(0, end - room));
+        }
+        else
+        {
+            _scroll = 0;
+        }
+        float x = _labelX.Value - _scroll;
+        if (t.AnchoredPosition.X != x) t.AnchoredPosition = new Vector2(x, t.AnchoredPosition.Y);
     }
 
     private Image MakeCaret(Label label)

@@ -2,6 +2,7 @@ using System.Collections;
 using PianoDigital.Model;
 using PianoDigital.Recording;
 using Tavro.Engine;
+using Tavro.Engine.UI;
 using Visualization.VisualStaff;
 
 namespace PianoDigital.Help;
@@ -78,12 +79,21 @@ public abstract partial class Tutorial
         yield return WaitUntil(() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => !r.Enabled));
     }
 
+    // The hand goes on a button of a group, not on the group's middle: that is the mode's label in
+    // one group and the gap between two buttons in the others, where a press does nothing.
+    protected static GameObject? PressableIn(GameObject? group, string? name = null)
+    {
+        if (group is null) return null;
+        if (name is not null && group.FindChild(name) is { } named) return named;
+        return group.GetComponentInChildren<Button>()?.GameObject ?? group;
+    }
+
     public IEnumerator NavegarPentagrama()
     {
         uiPanelNavegarPentagrama?.SetActive(true);
         StaffCursorHandler? cursor = Console?.cursorHandler;
         int start = cursor?.CurrentCursor.TimeDivision ?? 0;
-        ShowCursorOver(uiBotonNavegarPentagrama);
+        ShowCursorOver(PressableIn(uiBotonNavegarPentagrama, "Anterior")); // back always moves: the cursor is at the end
         PlayAudio("Cmr_ Int Piano_Audio nuevo 2");
         yield return WaitUntil(() => cursor is null || cursor.CurrentCursor.TimeDivision != start);
     }

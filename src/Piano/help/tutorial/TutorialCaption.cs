@@ -17,10 +17,13 @@ public class TutorialCaption : Component
 
     public Tutorial? tutorial;
     public RectTransform? box;
-
-    /// <summary>What the card must never cover either ("Saltar tutorial").</summary>
-    public RectTransform? keepClear;
     public Label? label;
+
+    /// <summary>
+    /// Kept clear as well while shown: the "Saltar tutorial" button, drawn over the card, and the
+    /// cards of the menu and the export screens the learner is asked to use.
+    /// </summary>
+    public List<RectTransform> keepClearOf = new();
 
     /// <summary>Where the card goes while the pointer is hidden (its centre, canvas units): under the staves, over the hidden cursor row.</summary>
     public Vector2 restingCentre = new(700, 505);
@@ -75,6 +78,16 @@ public class TutorialCaption : Component
 
         Rect? avoid = Avoided();
         Vector2 centre = restingCentre;
+        // No glove: the card rests where it is told, unless a shown card of the screen is there.
+        if (avoid is null)
+        {
+            foreach (RectTransform r in keepClearOf)
+            {
+                if (!r.GameObject.ActiveInHierarchy || !Overlaps(r.WorldRect, Clamp(restingCentre, size), size)) continue;
+                avoid = r.WorldRect;
+                break;
+            }
+        }
         if (avoid is { } a)
         {
             Vector2 c = a.Center;
@@ -85,16 +98,15 @@ public class TutorialCaption : Component
                 new(a.XMax + Gap + Width / 2, c.Y),
                 new(a.XMin - Gap - Width / 2, c.Y),
             ];
-            Rect? clear = keepClear is not null && keepClear.GameObject.ActiveInHierarchy ? keepClear.WorldRect : null;
-            centre = Clamp(candidates[0], size);
+            centre = LeastCovering(a, candidates, size);
             bool placed = false;
-            // Clear of both if possible, else at least clear of the glove and its target.
+            // Clear of everything if possible, else at least clear of the glove and its target.
             foreach (bool strict in (bool[])[true, false])
             {
                 foreach (Vector2 candidate in candidates)
                 {
                     Vector2 p = Clamp(candidate, size);
-                    if (Overlaps(a, p, size) || (strict && clear is { } c2 && Overlaps(c2, p, size))) continue;
+                    if (Overlaps(a, p, size) || (strict && !ClearOfTheRest(p, size))) continue;
                     centre = p;
                     placed = true;
                     break;
@@ -103,6 +115,32 @@ public class TutorialCaption : Component
             }
         }
         box.WorldPosition = Clamp(centre, size);
+    }
+
+    // Where nothing is free (a window nearly as tall as the screen), the place covering least of it:
+    // its margin rather than its buttons.
+    private static Vector2 LeastCovering(Rect a, Vector2[] candidates, Vector2 size)
+    {
+        Vector2 best = Clamp(candidates[0], size);
+        float least = float.MaxValue;
+        foreach (Vector2 candidate in candidates)
+        {
+            Vector2 p = Clamp(candidate, size);
+            float w = MathF.Min(a.XMax, p.X + size.X / 2) - MathF.Max(a.XMin, p.X - size.X / 2);
+            float h = MathF.Min(a.YMax, p.Y + size.Y / 2) - MathF.Max(a.YMin, p.Y - size.Y / 2);
+            float covered = MathF.Max(0, w) * MathF.Max(0, h);
+            if (covered < least) (best, least) = (p, covered);
+        }
+        return best;
+    }
+
+    private bool ClearOfTheRest(Vector2 centre, Vector2 size)
+    {
+        foreach (RectTransform r in keepClearOf)
+        {
+            if (r.GameObject.ActiveInHierarchy && Overlaps(r.WorldRect, centre, size)) return false;
+        }
+        return true;
     }
 
     // The glove and its target together.

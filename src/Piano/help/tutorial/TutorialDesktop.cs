@@ -82,7 +82,7 @@ public class TutorialDesktop : Tutorial
     public IEnumerator CambiarTipoControl()
     {
         uiTipoControles?.SetActive(true);
-        ShowCursorOver(uiTipoControles);
+        ShowCursorOver(PressableIn(uiTipoControles));
         PlayAudio("CmR M12 Int Piano 4");
         yield return WaitUntilAnyUIElementChangesValue(ElementsUnder(uiTipoControles));
         PlayAudio("Cmr_ Int Piano_Audio nuevo 7");
@@ -106,7 +106,7 @@ public class TutorialDesktop : Tutorial
             PlayAudio("CmR M12 Int Piano 18");
             yield return WaitUntil(SampleNoteIsSelected);
             uiBorrar?.SetActive(false);
-            ShowCursorOver(uiBotonCambiarLongitudNota);
+            ShowCursorOver(PressableIn(uiBotonCambiarLongitudNota, "Alargar"));
             PlayAudio("Cmr_ Int Piano_Audio nuevo 1");
             VisualChordNoteMetadata noted = note;
             yield return WaitUntil(() => IsGone(noted));

@@ -50,6 +50,11 @@ public static class TutorialDesktopBuilder
         tour.uiBotonMenu = Find("uiBotonMenu");
         tour.uiPanelMenu = Find("uiPanelMenu");
         tour.teclaPianoEjemplo = Find("C4");
+        // The words keep clear of the menu and of the export windows the last steps open.
+        foreach (string name in new[] { "uiPanelMenu", "uiDialogoExportar", "Exportando PDF", "PDF guardado", "Error PDF", "Exportando WAV", "WAV guardado", "Error WAV" })
+        {
+            if (Find(name)?.FindChild("Tarjeta") is { } card) parts.Caption.keepClearOf.Add(card.Transform);
+        }
         AddWatchers(tour);
         return tour;
     }
@@ -119,7 +124,7 @@ public static class TutorialDesktopBuilder
 
         Rect s = skip ?? SkipButton;
         Button skipButton = Widgets.Button(root, "Saltar tutorial", "Saltar tutorial", s.X, s.Y, s.Width, s.Height, Theme.Warm, "close", 28);
-        caption.keepClear = skipButton.Transform;
+        caption.keepClearOf.Add(skipButton.Transform);
         return new TutorialParts { Root = root, Pointer = pointer.Transform, Caption = caption, Skip = skipButton };
     }
 
