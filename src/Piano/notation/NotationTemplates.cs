@@ -43,6 +43,12 @@ public sealed partial class NotationTemplates
         return t;
     }
 
+    /// <summary>
+    /// Only the parts of a staff's start (staff lines, clef, signature, brace and system bar), with
+    /// none of the templates: for a view that draws those and copies its music from elsewhere.
+    /// </summary>
+    public static NotationTemplates ForStaffStarts(NotationGlyphs glyphs) => new(glyphs);
+
     /// <summary>A child placed by its offset from its parent's left-middle point.</summary>
     public static GameObject NewChild(GameObject parent, string name)
     {

@@ -109,13 +109,21 @@ public static class ExportUi
         {
             float y = staves.Count == 1 ? 0 : StaffGap - i * (2 * StaffGap / (staves.Count - 1));
             NotationTemplates.NewChild(keys, "Pentagrama " + (i + 1)).Transform.AnchoredPosition = new Vector2(0, y);
-            if (staves[i].GameObject.FindChild("Clef") is { } clef)
+            if (ClefOf(scene, staves[i]) is { } clef)
             {
                 GameObject copy = scene.Runtime.Instantiate(clef, content);
                 copy.Transform.AnchoredPosition = new Vector2(0, y);
                 clefWidth = Math.Max(clefWidth, clef.Transform.SizeDelta.X);
                 LeadLines(scene, clef, content, clef.Transform.SizeDelta.X, y);
             }
+        }
+
+        // Every band is a system of its own: brace and system bar join its staves, left of the clefs.
+        if (staves.Count > 1)
+        {
+            var parts = NotationTemplates.ForStaffStarts(NotationGlyphs.Load(scene.Runtime, MainStaffPanel.Style));
+            float space = MainStaffPanel.Style.StaffSpace;
+            parts.AddSystemStart(content, -0.25f * space, -StaffGap - 2 * space, StaffGap + 2 * space);
         }
 
         GameObject window = NotationTemplates.NewChild(content, "Ventana");
@@ -130,6 +138,14 @@ public static class ExportUi
         navigator.margin = LeadGap;
         return navigator;
     }
+
+    /// <summary>
+    /// The clef the staff is shown with: its view's own, or the one the screen keeps fixed at the
+    /// staff's left while the music scrolls.
+    /// </summary>
+    private static GameObject? ClefOf(Scene scene, VisualStaff view) =>
+        view.GameObject.FindChild("Clef")
+        ?? scene.FindAll<SignatureAtLeftEdge>(includeInactive: true).FirstOrDefault(s => s.visualStaff == view)?.GameObject.FindChild("Clef");
 
     /// <summary>Staff lines between the clef and the first measure shown, so a band's first note never touches the clef.</summary>
     public const float LeadGap = 16;

@@ -82,6 +82,54 @@ public class PdfExportTests : IDisposable
         Assert.False(navigator.GameObject.ActiveSelf); // nothing drawn off-screen between exports
     }
 
+    /// <summary>
+    /// The screens keep their clefs fixed beside the scrolling music, not in the staff views: every
+    /// band must still open as a printed system does, brace and system bar, then each staff's clef.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_band_opens_with_the_brace_the_system_bar_and_each_staffs_clef(bool mobile)
+    {
+        using var rig = mobile ? new ExportRig(isMobile: true) : null;
+        var r = rig ?? _rig;
+        foreach (Staff s in new[] { r.App.Treble, r.App.Bass })
+        {
+            if (s.blocks.Count == 0) s.AddBlock(new Signature(4, 4), 60);
+            s.SetBlockLastEmptyPosition(0, 47); // three measures: two bands
+        }
+        r.App.Treble.SetNote(0, 0, new Note(NoteName.C, 5));
+        r.App.Bass.SetNote(0, 32, new Note(NoteName.C, 3));
+        r.App.Host.RunFrames(2);
+
+        r.Pdf.Export(Path.Combine(r.Folder.Path, "bandas-1.pdf"), "Bandas", "");
+        var bands = new HashSet<int>();
+        for (int frame = 0; frame < 100 && r.Pdf.IsExporting; frame++)
+        {
+            r.App.Host.Step();
+            var pass = r.App.Host.DrawList.Passes.FirstOrDefault(p => p.Target is not null && ReferenceEquals(p.Target, r.Pdf.exportCamera!.TargetTexture));
+            if (pass is null || !r.Pdf.IsExporting) continue;
+            int measure = r.Pdf.navigator!.Measure;
+            var drawn = pass.AllCommands().Where(c => c.Kind == DrawCommandKind.Image).ToList();
+            var treble = drawn.Where(c => c.Picture?.Name == "gClef").ToList();
+            var bass = drawn.Where(c => c.Picture?.Name == "fClef").ToList();
+            Assert.True(treble.Count == 1 && bass.Count == 1, $"band at measure {measure}: {treble.Count} treble and {bass.Count} bass clefs");
+            Assert.True(treble[0].Bounds.YMin > bass[0].Bounds.YMax, "the treble staff stands over the bass staff");
+
+            var bar = drawn.Single(c => c.Source?.Name == "Barra del sistema").Bounds;
+            var brace = drawn.Single(c => c.Picture?.Name == "braceLarge").Bounds;
+            Assert.True(brace.XMax <= bar.XMin + 0.5f && bar.XMax <= treble[0].Bounds.XMin, "brace, system bar, clef: left to right");
+            Assert.True(bar.YMax >= treble[0].Bounds.YMin && bar.YMin <= bass[0].Bounds.YMax, "the system bar joins both staves");
+            Assert.True(brace.XMin >= 0, "the brace is cut at the band's edge");
+            // The music follows the clefs and never runs under them.
+            var heads = drawn.Where(c => c.Source?.Name?.StartsWith("cabeza", StringComparison.Ordinal) == true).ToList();
+            Assert.NotEmpty(heads);
+            Assert.All(heads, h => Assert.True(h.Bounds.XMin > treble[0].Bounds.XMax, "a head under the clef: " + h.Bounds));
+            bands.Add(measure);
+        }
+        Assert.Equal([0, 2], bands.Order());
+    }
+
     private static float MainStaffPanelWidth => PianoDigital.Scenes.MainStaffPanel.Style.MeasureWidth;
 
     [Fact]
