@@ -66,9 +66,7 @@ public sealed class MobileWindowTests : IClassFixture<WideXvfbDisplay>
             wait 0.12
             click @uiGrabar
             frames 5
-            press @Anterior
-            wait 1.2
-            release @Anterior
+            click @uiBotonAlPrincipio
             frames 3
             screenshot {"{shot:recorded}"}
             click @uiReproducir
