@@ -28,7 +28,7 @@ public sealed class ClickRenderer : IAudioRenderer
     private readonly AudioClip? _click, _tone;
     private VoiceHandle _toneVoice;
 
-    public ClickRenderer(IClock clock, AudioMixer? mixer = null, int sampleRate = 48000)
+    public ClickRenderer(IClock clock, AudioMixer? mixer = null, int sampleRate = EngineRuntime.DefaultAudioSampleRate)
     {
         _clock = clock;
         SampleRate = sampleRate;
@@ -70,6 +70,18 @@ public sealed class ClickRenderer : IAudioRenderer
     public double WorstCallGap { get; private set; }
 
     private double _lastCall = double.NaN;
+    private TimeSpan _lastPause;
+    private int _lastCollections;
+    private readonly Stall[] _stalls = new Stall[256];
+    private int _stallCount;
+
+    /// <summary>A wait between two renders longer than <see cref="StallSeconds"/>, and the collections that paused the process meanwhile.</summary>
+    public readonly record struct Stall(double At, double Gap, double GcPause, int Collections);
+
+    public double StallSeconds { get; set; } = 0.004;
+
+    /// <summary>The long waits seen so far (read after the output has stopped).</summary>
+    public ReadOnlySpan<Stall> Stalls => _stalls.AsSpan(0, Math.Min(_stallCount, _stalls.Length));
 
     public long Frames { get; private set; }
 
@@ -107,8 +119,19 @@ public sealed class ClickRenderer : IAudioRenderer
         Calls++;
         Frames += frames;
         double now = _clock.Now;
-        if (!double.IsNaN(_lastCall) && Calls > 100) WorstCallGap = Math.Max(WorstCallGap, now - _lastCall);
+        // no allocation: the pause total and the count are read from the runtime as values
+        var pause = GC.GetTotalPauseDuration();
+        int collections = GC.CollectionCount(0);
+        if (!double.IsNaN(_lastCall) && Calls > 100)
+        {
+            double gap = now - _lastCall;
+            WorstCallGap = Math.Max(WorstCallGap, gap);
+            if (gap > StallSeconds && _stallCount < _stalls.Length)
+                _stalls[_stallCount++] = new Stall(now, gap, (pause - _lastPause).TotalSeconds, collections - _lastCollections);
+        }
         _lastCall = now;
+        _lastPause = pause;
+        _lastCollections = collections;
         if (_mixer != null)
         {
             _mixer.Render(stereo, startTime);

@@ -6,7 +6,7 @@ public readonly record struct Dropouts(int Runs, double MissingMs, double ToneSe
     private const int Quiet = 30;      // of 32767; a 440 Hz tone at half scale steps ~900 per sample at a crossing
     private const int MinimumRun = 3;
 
-    public static Dropouts Find(ReadOnlySpan<short> samples, int rate)
+    public static Dropouts Find(ReadOnlySpan<short> samples, int rate, double startTime = 0)
     {
         int runs = 0, missing = 0, run = 0;
         for (int i = 0; i < samples.Length; i++)
@@ -19,7 +19,7 @@ public readonly record struct Dropouts(int Runs, double MissingMs, double ToneSe
                     runs++;
                     missing += run;
                     if (Environment.GetEnvironmentVariable("LATENCY_DEBUG") != null)
-                        Console.WriteLine($"  gap of {run} samples ending at {i / (double)rate:0.000} s into the tone");
+                        Console.WriteLine($"  gap of {run} samples ending at {startTime + i / (double)rate:0.000} s");
                 }
                 run = 0;
             }

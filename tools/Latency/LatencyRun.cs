@@ -19,7 +19,7 @@ public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, IR
         using var recorder = new MonitorRecorder(sink, clock);
         if (!recorder.WaitFlowing(0.5, TimeSpan.FromSeconds(10)))
             throw new InvalidOperationException("parec delivers nothing");
-        var renderer = new ClickRenderer(clock, mixer ? new AudioMixer(48000) : null);
+        var renderer = new ClickRenderer(clock, mixer ? new AudioMixer(EngineRuntime.DefaultAudioSampleRate) : null);
         var rnd = new Random(1);
         var pressTimes = new List<double>();
         var scheduled = new List<double>();
@@ -64,6 +64,17 @@ public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, IR
             if (output.TakeFault() is { } fault) Console.WriteLine($"fault: {fault}");
             if (output is PulseAudioOutput pulse) Console.WriteLine($"  server reported {pulse.Underruns} underruns");
         }
+        var stalls = renderer.Stalls;
+        int withGc = 0;
+        foreach (var st in stalls) if (st.GcPause >= st.Gap / 2) withGc++;
+        Console.WriteLine($"  waits between renders over {renderer.StallSeconds * 1000:0} ms: {stalls.Length}, {withGc} of them mostly a collection's pause" +
+                          $" (process GC pause total {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms)");
+        if (Environment.GetEnvironmentVariable("LATENCY_DEBUG") != null)
+        {
+            Console.WriteLine($"    tone idle {idle.From:0.000}-{idle.To:0.000} s" + string.Concat(loaded.Select((l, i) => $", {loads[i].Name} {l.From:0.000}-{l.To:0.000} s")));
+            foreach (var st in stalls)
+                Console.WriteLine($"    at {st.At:0.000} s: {st.Gap * 1000:0.0} ms, GC pause {st.GcPause * 1000:0.0} ms, {st.Collections} collections");
+        }
         Console.WriteLine($"  rendered {renderer.Calls} buffers, {renderer.Frames / (double)renderer.Calls:0} frames each, longest wait between renders {renderer.WorstCallGap * 1000:0.0} ms, gen0 GCs {GC.CollectionCount(0)}");
 
         var samples = recorder.Samples;
@@ -101,7 +112,7 @@ public sealed class LatencyRun(PulseNullSink sink, IClock clock, int presses, IR
         var samples = recorder.Samples;
         from = Math.Clamp(from, 0, samples.Length);
         to = Math.Clamp(to, from, samples.Length);
-        return Dropouts.Find(samples[(int)from..(int)to], MonitorRecorder.Rate);
+        return Dropouts.Find(samples[(int)from..(int)to], MonitorRecorder.Rate, recorder.TimeOf(from));
     }
 
     private static long FindOnset(ReadOnlySpan<short> samples, long from, long to)

@@ -15,7 +15,10 @@ namespace Tavro.Engine.Raylib.Audio;
 /// </summary>
 public sealed unsafe class PulseAudioOutput : IAudioOutput
 {
-    public const double DefaultLatencyMs = 16;
+    // Measured with tools/Latency on a loaded machine: 14 ms keeps the key-to-sound median near
+    // 7 ms with no dropouts idle or under load; at 12-13 ms the sound server's own delays under
+    // load (not collections: those pause the audio thread well under a millisecond) cause gaps.
+    public const double DefaultLatencyMs = 14;
     private const int BytesPerFrame = 2 * sizeof(float);
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
 

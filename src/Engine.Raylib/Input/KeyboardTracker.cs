@@ -11,6 +11,11 @@ public sealed class KeyboardTracker
 {
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _letGo = new(); // released by us while the platform still says down
+    private readonly List<Key> _released = new();
+    private Func<Key, bool> _isDown = _ => false;
+    private readonly Predicate<Key> _upNow;
+
+    public KeyboardTracker() => _upNow = k => !_isDown(k); // made once, like everything a frame uses
 
     public IReadOnlyCollection<Key> Held => _held;
 
@@ -18,11 +23,13 @@ public sealed class KeyboardTracker
     /// <param name="isDown">Whether a key is down now.</param>
     /// <param name="candidates">Keys to check for a press the queue missed (it holds only a few per frame).</param>
     /// <param name="input">Where the events go.</param>
-    public void Poll(IEnumerable<Key> pressed, Func<Key, bool> isDown, IEnumerable<Key> candidates, Tavro.Engine.Input input)
+    public void Poll(IReadOnlyList<Key> pressed, Func<Key, bool> isDown, IReadOnlyList<Key> candidates, Tavro.Engine.Input input)
     {
-        if (_letGo.Count > 0) _letGo.RemoveWhere(k => !isDown(k));
-        foreach (var key in pressed)
+        _isDown = isDown;
+        if (_letGo.Count > 0) _letGo.RemoveWhere(_upNow);
+        for (int i = 0; i < pressed.Count; i++)
         {
+            var key = pressed[i];
             if (key == Key.None) continue;
             _letGo.Remove(key);
             // Pressed again while we thought it held: it was released in between.
@@ -30,16 +37,19 @@ public sealed class KeyboardTracker
             input.QueueKeyDown(key);
             _held.Add(key);
         }
-        foreach (var key in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var key = candidates[i];
             if (key == Key.None || _held.Contains(key) || _letGo.Contains(key) || !isDown(key)) continue;
             input.QueueKeyDown(key);
             _held.Add(key);
         }
         if (_held.Count == 0) return;
-        foreach (var key in _held.ToArray())
+        _released.Clear();
+        foreach (var key in _held)
+            if (!isDown(key)) _released.Add(key);
+        foreach (var key in _released)
         {
-            if (isDown(key)) continue;
             input.QueueKeyUp(key);
             _held.Remove(key);
         }

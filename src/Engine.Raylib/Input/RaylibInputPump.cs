@@ -18,6 +18,8 @@ public sealed class RaylibInputPump
     private readonly List<Key> _pressed = new();
     private readonly List<SyntheticInput.PointerAction> _pointerActions = new();
     private readonly Key[] _candidates;
+    private readonly Func<Key, bool> _isDown;                  // made once: polling allocates nothing
+    private readonly System.Text.StringBuilder _text = new();
     private bool _scriptOwnsPointer;
     private bool _focused;
 
@@ -25,6 +27,7 @@ public sealed class RaylibInputPump
     {
         Synthetic = synthetic ?? new SyntheticInput();
         _candidates = RaylibKeyMap.KnownKeys.Select(RaylibKeyMap.ToKey).ToArray();
+        _isDown = IsDown;
     }
 
     public SyntheticInput Synthetic { get; }
@@ -54,9 +57,9 @@ public sealed class RaylibInputPump
         _touchActions.Clear();
         Synthetic.Drain(_pressed, _pointerActions, _touchActions, out string scripted);
 
-        _keys.Poll(_pressed, IsDown, _candidates, input);
+        _keys.Poll(_pressed, _isDown, _candidates, input);
 
-        var text = new System.Text.StringBuilder();
+        var text = _text.Clear();
         for (int c; (c = GetCharPressed()) != 0;)
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) text.Append(char.ConvertFromUtf32(c));
         text.Append(scripted);

@@ -51,6 +51,9 @@ public sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>The font file of <paramref name="face"/>, or null when raylib's built-in font stands in.</summary>
+    public string? PathOf(FontFace face) => _paths[(int)face];
+
     /// <summary>Keeps an atlas loaded for good (the measuring reference).</summary>
     public void Pin(FontFace face, int size) => _pinned.Add((face, size));
 
@@ -62,8 +65,9 @@ public sealed class FontCache : IDisposable
             var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (IsFontValid(font) && font.Texture.Id != 0)
             {
-                GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // drawn texel for pixel (or enlarged past the largest atlas): no mipmaps needed,
+                // and making them costs the software renderer more than the whole atlas
+                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
         }

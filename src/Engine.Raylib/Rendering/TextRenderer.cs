@@ -20,25 +20,30 @@ public sealed class TextRenderer : IDisposable
 
     private readonly FontCache _fonts;
     private readonly Font[] _reference = new Font[2];
+    private readonly GlyphAdvances?[] _advances = new GlyphAdvances?[2];
     private readonly Dictionary<int, int>[] _glyphIndex = [new(), new()];
 
     public TextRenderer(FontCache fonts)
     {
         _fonts = fonts;
-        _reference[0] = fonts.Get(FontFace.Regular, ReferenceSize);
-        _reference[1] = fonts.Get(FontFace.Bold, ReferenceSize);
-        fonts.Pin(FontFace.Regular, ReferenceSize);
-        fonts.Pin(FontFace.Bold, ReferenceSize);
+        foreach (var face in new[] { FontFace.Regular, FontFace.Bold })
+        {
+            // The widths are read from the font file: rasterising two large atlases for them
+            // cost a good part of the start-up. Without a readable file, the atlas as before.
+            _advances[(int)face] = fonts.PathOf(face) is { } path ? GlyphAdvances.Read(path, ReferenceSize, FontCache.Characters) : null;
+            if (_advances[(int)face] is not null) continue;
+            _reference[(int)face] = fonts.Get(face, ReferenceSize);
+            fonts.Pin(face, ReferenceSize);
+        }
     }
 
     /// <summary>Advance width in the units of <paramref name="emSize"/>.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float emSize, bool bold)
     {
         var face = bold ? FontFace.Bold : FontFace.Regular;
-        var font = _reference[(int)face];
-        float scale = emSize * LineBoxPerEm / font.BaseSize;
+        float scale = emSize * LineBoxPerEm / ReferenceBase(face);
         float width = 0;
-        foreach (var rune in text.EnumerateRunes()) width += Advance(face, font, rune.Value);
+        foreach (var rune in text.EnumerateRunes()) width += Advance(face, rune.Value);
         return width * scale;
     }
 
@@ -57,8 +62,7 @@ public sealed class TextRenderer : IDisposable
         float lineBox = pixelEm * LineBoxPerEm;
         float pixels = lineBox * dpi;
         var atlas = _fonts.Get(face, pixels);
-        var reference = _reference[(int)face];
-        float advanceScale = lineBox / reference.BaseSize;
+        float advanceScale = lineBox / ReferenceBase(face);
         // Glyphs are drawn texel for pixel when an atlas of about the right size exists (a glyph
         // at most half a pixel too big or small is not seen; a resampled one is seen as blur);
         // only beyond the largest atlas are they scaled.
@@ -97,8 +101,17 @@ public sealed class TextRenderer : IDisposable
                     DrawTexturePro(atlas.Texture, src, new Rectangle(at, size), Vector2.Zero, rotation, color);
                 }
             }
-            pen += Advance(face, reference, cp) * advanceScale;
+            pen += Advance(face, cp) * advanceScale;
         }
+    }
+
+    private int ReferenceBase(FontFace face) => _advances[(int)face]?.PixelSize ?? _reference[(int)face].BaseSize;
+
+    /// <summary>Advance in pixels of the reference size; a character outside the set advances as '?', as raylib draws it.</summary>
+    private float Advance(FontFace face, int cp)
+    {
+        if (_advances[(int)face] is { } advances) return advances.Of(cp) ?? advances.Of('?') ?? 0;
+        return Advance(face, _reference[(int)face], cp);
     }
 
     private unsafe float Advance(FontFace face, Font font, int cp)

@@ -6,7 +6,7 @@ namespace Tavro.Engine.Raylib.Rendering;
 
 /// <summary>
 /// One texture per picture, uploaded the first time it is drawn and shared by everything that
-/// draws it. Mipmapped with trilinear filtering, so pictures drawn smaller than their size stay
+/// draws it. Mipmapped (the chain made on the CPU) with trilinear filtering, so pictures drawn smaller than their size stay
 /// smooth. Textures of pictures nobody drew for a while (screen captures, replaced skins) are
 /// let go.
 /// </summary>
@@ -33,20 +33,29 @@ public sealed class TextureCache : IDisposable
             entry.LastUsed = _frame;
             return entry.Texture;
         }
+        // The mipmap chain is built here and uploaded with the picture: the software renderer's
+        // own mipmap generation costs several milliseconds per texture at start. Native memory,
+        // freed at once, so no large garbage is left for the collector.
+        long bytes = MipChain.ChainBytes(picture.Width, picture.Height);
+        byte* levels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
         Texture2D texture;
-        fixed (byte* pixels = picture.Pixels)
+        try
         {
+            int count = MipChain.Build(picture.Pixels, picture.Width, picture.Height, new Span<byte>(levels, checked((int)bytes)));
             var image = new Image
             {
-                Data = pixels,
+                Data = levels,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = count,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = LoadTextureFromImage(image);
         }
-        GenTextureMipmaps(ref texture);
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(levels);
+        }
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[picture] = new Entry(texture) { LastUsed = _frame };

@@ -58,13 +58,16 @@ public sealed class UiDrawer : IFrameDrawer, Tavro.Engine.Platform.ITextureCaptu
         var list = _ui.GetDrawList();
         // Whatever no camera clears is black, not last frame's leftovers.
         if (!ClearsWholeWindow(list, frame.ScreenSize)) ClearBackground(Raylib_cs.Color.Black);
-        foreach (var pass in list.Passes) DrawPass(pass, frame.DpiScale);
+        var passes = list.Passes;
+        for (int i = 0; i < passes.Count; i++) DrawPass(passes[i], frame.DpiScale); // no boxed enumerator per frame
     }
 
     private static bool ClearsWholeWindow(DrawList list, Vector2 screen)
     {
-        foreach (var pass in list.Passes)
+        var passes = list.Passes;
+        for (int i = 0; i < passes.Count; i++)
         {
+            var pass = passes[i];
             if (pass.Target is not null || !pass.ClearsColor) continue;
             var v = pass.ViewportPixels;
             if (v.X <= 0 && v.Y <= 0 && v.X + v.Width >= screen.X && v.Y + v.Height >= screen.Y) return true;

@@ -85,7 +85,8 @@ public sealed partial class AudioMixer
             var clip = command.Clip!;
             voice = new MixerVoice
             {
-                Samples = clip.Samples,
+                Samples = clip.FloatSamples,
+                Pcm16 = clip.Pcm16Samples,
                 Channels = clip.Channels,
                 Frames = clip.Frames,
                 Generation = command.Generation,
@@ -150,7 +151,10 @@ public sealed partial class AudioMixer
                 gain = voice.TargetGain;
             }
 
-            MixSegment(voice.Samples!, voice.Channels, voice.Position + done, stereo, offset + done, segment, gain, step);
+            if (voice.Pcm16 is { } pcm)
+                MixSegment(pcm, voice.Channels, voice.Position + done, stereo, offset + done, segment, gain, step);
+            else
+                MixSegment(voice.Samples!, voice.Channels, voice.Position + done, stereo, offset + done, segment, gain, step);
             gain += step * segment;
             done += segment;
 
@@ -174,6 +178,35 @@ public sealed partial class AudioMixer
     private static void MixSegment(float[] samples, int channels, int sourceFrame, Span<float> stereo, int targetFrame, int frames, float gain, float step)
     {
         var output = stereo.Slice(targetFrame * 2, frames * 2);
+        if (channels == 1)
+        {
+            var source = samples.AsSpan(sourceFrame, frames);
+            for (int i = 0; i < source.Length; i++)
+            {
+                float s = source[i] * gain;
+                output[2 * i] += s;
+                output[2 * i + 1] += s;
+                gain += step;
+            }
+        }
+        else
+        {
+            var source = samples.AsSpan(sourceFrame * 2, frames * 2);
+            for (int i = 0; i < source.Length; i += 2)
+            {
+                output[i] += source[i] * gain;
+                output[i + 1] += source[i + 1] * gain;
+                gain += step;
+            }
+        }
+    }
+
+    // The same loop for 16-bit data: the scale to -1..1 is folded into the gain.
+    private static void MixSegment(short[] samples, int channels, int sourceFrame, Span<float> stereo, int targetFrame, int frames, float gain, float step)
+    {
+        var output = stereo.Slice(targetFrame * 2, frames * 2);
+        gain *= AudioClip.Pcm16Scale;
+        step *= AudioClip.Pcm16Scale;
         if (channels == 1)
         {
             var source = samples.AsSpan(sourceFrame, frames);

@@ -20,7 +20,7 @@ public static class AudioResources
         ArgumentNullException.ThrowIfNull(sampleRate);
         loader.Register(Extensions, file =>
         {
-            var clip = WavReader.Parse(File.ReadAllBytes(file.FullPath), file.Name, out string? error)
+            var clip = WavReader.ReadFile(file.FullPath, file.Name, out string? error)
                 ?? throw new InvalidDataException(error);
             return clip.AtRate(sampleRate());
         });

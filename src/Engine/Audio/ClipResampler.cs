@@ -5,7 +5,7 @@ namespace Tavro.Engine.Audio;
 
 /// <summary>
 /// Converts a clip's sample rate once, at load, with WDL's windowed-sinc resampler, so that
-/// playing it is a plain copy with gain.
+/// playing it is a plain copy with gain. A 16-bit clip stays 16-bit.
 /// </summary>
 public static class ClipResampler
 {
@@ -15,7 +15,7 @@ public static class ClipResampler
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         if (clip.SampleRate == sampleRate) return clip;
 
-        var source = new ArraySampleProvider(clip.Samples, WaveFormat.CreateIeeeFloatWaveFormat(clip.SampleRate, clip.Channels));
+        var source = new ArraySampleProvider(clip.ToFloatSamples(), WaveFormat.CreateIeeeFloatWaveFormat(clip.SampleRate, clip.Channels));
         var resampler = new WdlResamplingSampleProvider(source, sampleRate);
         long expectedFrames = (long)Math.Round(clip.Frames * (double)sampleRate / clip.SampleRate);
         var output = new float[expectedFrames * clip.Channels];
@@ -27,7 +27,10 @@ public static class ClipResampler
             filled += read;
         }
         // The resampler may stop a few frames short at the end; the rest stays silent.
-        return new AudioClip(clip.Name, output, clip.Channels, sampleRate);
+        if (!clip.Is16Bit) return new AudioClip(clip.Name, output, clip.Channels, sampleRate);
+        var pcm = new short[output.Length];
+        for (int i = 0; i < output.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(output[i] * 32768f), short.MinValue, short.MaxValue);
+        return new AudioClip(clip.Name, pcm, clip.Channels, sampleRate);
     }
 
     private sealed class ArraySampleProvider(float[] samples, WaveFormat format) : ISampleProvider

@@ -4,7 +4,16 @@ namespace Tavro.Engine;
 
 public sealed partial class EngineRuntime
 {
-    public const int DefaultAudioSampleRate = 48000;
+    // The rate of the shipped samples, so none is resampled at start; the sound server converts the mix if its device runs at another.
+    public const int DefaultAudioSampleRate = 44100;
+
+    private volatile int _audioSampleRate;
+
+    /// <summary>
+    /// The rate of the installed mixer, or the one a mixer made on first use will have. Safe from
+    /// any thread, and makes no mixer.
+    /// </summary>
+    public int AudioSampleRate => _audioSampleRate is > 0 and var rate ? rate : DefaultAudioSampleRate;
 
     /// <summary>
     /// The mixer every audio source plays on. The platform installs it with its output at start-up;
@@ -33,6 +42,7 @@ public sealed partial class EngineRuntime
         ArgumentNullException.ThrowIfNull(mixer);
         if (Services.Contains<AudioMixer>()) throw new InvalidOperationException("Audio is already installed on this runtime.");
         Services.Add(mixer);
+        _audioSampleRate = mixer.SampleRate;
         mixer.Clock ??= Clock;
         if (frameOutput is not null)
         {

@@ -4,6 +4,7 @@ namespace Tavro.Engine.Audio;
 internal struct MixerVoice
 {
     public float[]? Samples;
+    public short[]? Pcm16; // set instead of Samples for a 16-bit clip
     public int Channels;
     public int Frames;
     public int Position;

@@ -6,7 +6,8 @@ namespace Tavro.Engine.Audio;
 /// <summary>
 /// Reads RIFF WAVE files: PCM 8/16/24/32-bit and 32/64-bit float, mono or stereo, plain or
 /// extensible format. A missing, truncated or malformed file gives null and one log line; nothing
-/// is thrown, because a bad sample must only leave its note silent.
+/// is thrown, because a bad sample must only leave its note silent. 16-bit PCM gives a 16-bit
+/// clip, every other encoding a float clip.
 /// </summary>
 public static class WavReader
 {
@@ -17,24 +18,31 @@ public static class WavReader
     /// <summary>Loads a file, resampled to <paramref name="sampleRate"/> when one is given.</summary>
     public static AudioClip? Load(string path, Log log, int? sampleRate = null)
     {
-        string name = Path.GetFileNameWithoutExtension(path);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Warning($"Sound '{path}' could not be read: {e.Message}");
-            return null;
-        }
-        var clip = Parse(bytes, name, out string? error);
+        var clip = ReadFile(path, Path.GetFileNameWithoutExtension(path), out string? error);
         if (clip is null)
         {
             log.Warning($"Sound '{path}' could not be read: {error}");
             return null;
         }
         return sampleRate is int rate ? clip.AtRate(rate) : clip;
+    }
+
+    /// <summary>
+    /// Reads a file straight into the clip's samples (no copy of the whole file is made, so loading
+    /// leaves no large garbage behind); on failure says why instead of logging.
+    /// </summary>
+    public static AudioClip? ReadFile(string path, string name, out string? error)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            return Parse(stream, name, out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return null;
+        }
     }
 
     /// <summary>Parses a whole file held in memory.</summary>
@@ -48,29 +56,48 @@ public static class WavReader
     /// <summary>Parses a whole file held in memory; on failure says why instead of logging.</summary>
     public static AudioClip? Parse(ReadOnlySpan<byte> file, string name, out string? error)
     {
+        using var stream = new MemoryStream(file.ToArray(), writable: false);
+        return Parse(stream, name, out error);
+    }
+
+    /// <summary>Parses a seekable stream holding a whole file: chunk headers first, then the samples read in place.</summary>
+    public static AudioClip? Parse(Stream file, string name, out string? error)
+    {
         error = null;
-        if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
+        long length = file.Length;
+        Span<byte> header = stackalloc byte[12];
+        if (length < 12 || !ReadExactly(file, header) || !header[..4].SequenceEqual("RIFF"u8) || !header.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
             error = "not a RIFF WAVE file";
             return null;
         }
 
         WavFormat? format = null;
-        int dataStart = -1, dataLength = 0;
-        int position = 12;
-        while (position + 8 <= file.Length)
+        long dataStart = -1;
+        int dataLength = 0;
+        long position = 12;
+        Span<byte> chunk = stackalloc byte[8];
+        while (position + 8 <= length)
         {
-            var id = file.Slice(position, 4);
-            uint size = BinaryPrimitives.ReadUInt32LittleEndian(file.Slice(position + 4, 4));
-            int body = position + 8;
-            if (size > (uint)(file.Length - body))
+            file.Position = position;
+            if (!ReadExactly(file, chunk)) break;
+            var id = chunk[..4];
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+            long body = position + 8;
+            if (size > length - body || size > int.MaxValue)
             {
                 error = id.SequenceEqual("data"u8) ? "the audio data is cut short" : "a chunk runs past the end of the file";
                 return null;
             }
             if (id.SequenceEqual("fmt "u8))
             {
-                format = ReadFormat(file.Slice(body, (int)size), out error);
+                var fmt = new byte[Math.Min(size, 1024u)]; // the format chunk is tens of bytes; more is not read
+                if (!ReadExactly(file, fmt))
+                {
+                    error = "a chunk runs past the end of the file";
+                    return null;
+                }
+                format = ReadFormat(fmt, out error);
                 if (format is null) return null;
             }
             else if (id.SequenceEqual("data"u8))
@@ -79,7 +106,7 @@ public static class WavReader
                 dataLength = (int)size;
                 if (format is not null) break; // the usual order; anything after data is not needed
             }
-            position = body + (int)size + (int)(size & 1); // chunks are padded to even length
+            position = body + size + (size & 1); // chunks are padded to even length
         }
 
         if (format is null)
@@ -104,9 +131,42 @@ public static class WavReader
             return null;
         }
 
+        file.Position = dataStart;
+        if (!f.IsFloat && f.Bits == 16)
+        {
+            // kept as it is stored: half the memory of floats, and the mixer reads it directly
+            var pcm = new short[dataLength / 2];
+            if (!ReadExactly(file, System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan())))
+            {
+                error = "the audio data is cut short";
+                return null;
+            }
+            if (!BitConverter.IsLittleEndian)
+                for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReverseEndianness(pcm[i]);
+            return new AudioClip(name, pcm, f.Channels, f.SampleRate);
+        }
+        var data = new byte[dataLength];
+        if (!ReadExactly(file, data))
+        {
+            error = "the audio data is cut short";
+            return null;
+        }
         var samples = new float[dataLength / f.BytesPerSample];
-        Decode(file.Slice(dataStart, dataLength), f, samples);
+        Decode(data, f, samples);
         return new AudioClip(name, samples, f.Channels, f.SampleRate);
+    }
+
+    private static bool ReadExactly(Stream stream, Span<byte> buffer)
+    {
+        try
+        {
+            stream.ReadExactly(buffer);
+            return true;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
     }
 
     private static WavFormat? ReadFormat(ReadOnlySpan<byte> chunk, out string? error)

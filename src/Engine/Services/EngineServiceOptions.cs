@@ -11,6 +11,9 @@ public sealed class EngineServiceOptions
 
     public bool IsMobile { get; init; }
 
+    /// <summary>Resources asked for in the background really load on worker threads (the desktop); off, they load at once.</summary>
+    public bool LoadResourcesInBackground { get; init; }
+
     /// <summary>Writes the log to <c>piano-digital.log</c> in the config folder too.</summary>
     public bool LogToFile { get; init; }
 }

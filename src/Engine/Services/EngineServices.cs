@@ -19,8 +19,13 @@ public static class EngineServices
         if (options.LogToFile) DiagnosticLogFile.TryAttach(runtime.Log, configFolder);
 
         runtime.Services.Add(new SettingsStore(configFolder, runtime.Log));
-        var resources = runtime.Services.Add(new ResourceLoader(new ResourceLocator(options.AssetsFolder), runtime.Log));
-        AudioResources.Register(resources, () => runtime.Audio.SampleRate);
+        var resources = runtime.Services.Add(new ResourceLoader(new ResourceLocator(options.AssetsFolder), runtime.Log)
+        {
+            LoadsInBackground = options.LoadResourcesInBackground,
+        });
+        // asked on loader threads too: the rate of the mixer installed, without making one
+        AudioResources.Register(resources, () => runtime.AudioSampleRate);
+        runtime.Hooks.Add(HookPoint.AfterInput, resources.DeliverLoaded);
         runtime.Services.Add(new AppPlatform(options.IsMobile, configFolder));
         runtime.Services.Add(new SceneInjection(runtime));
         runtime.Services.Add(new SceneManager(runtime));

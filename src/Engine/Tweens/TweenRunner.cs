@@ -10,6 +10,7 @@ namespace Tavro.Engine.Tweens;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _playing = new();
+    private Predicate<Tween>? _finished;
     private readonly Log _log;
     private readonly Func<Func<bool>>? _currentScope;
 
@@ -65,7 +66,7 @@ public sealed class TweenRunner
                 tween.Kill();
             }
         }
-        _playing.RemoveAll(t => !t.IsActive || t.Runner != this);
+        _playing.RemoveAll(_finished ??= t => !t.IsActive || t.Runner != this); // made once: a frame allocates nothing
     }
 
     public void KillAll()

@@ -31,8 +31,14 @@ public static class DesktopApp
 
     private static int Run(DesktopOptions options, Log log)
     {
+        StartupTiming.Mark(log, "main");
         var runtime = new EngineRuntime(new StopwatchClock(), log);
-        EngineServices.Install(runtime, new EngineServiceOptions { IsMobile = options.Mobile, LogToFile = true });
+        EngineServices.Install(runtime, new EngineServiceOptions
+        {
+            IsMobile = options.Mobile,
+            LogToFile = true,
+            LoadResourcesInBackground = true,
+        });
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath is { } scriptPath)
@@ -65,16 +71,23 @@ public static class DesktopApp
             return ExitCodes.NoDisplay;
         }
 
+        StartupTiming.Mark(log, "window");
         log.Info(window.Describe());
         using var audio = DesktopAudio.Start(runtime);
+        StartupTiming.Mark(log, "audio");
         try
         {
             using var drawer = DesktopRendering.CreateDrawer(runtime);
+            StartupTiming.Mark(log, "drawer");
             var host = new DesktopHost(runtime, window, drawer);
+            StartupTiming.LogFirstFrame(host, log);
+            StartupTiming.TraceFrames(runtime, host);
+            MemoryLog.Install(runtime);
             if (script is not null) host.Script = new InputScriptRunner(script, host.Synthetic, host);
 
             DesktopScenes.Register(runtime);
             runtime.Services.Add<PianoDigital.Export.IFolderPicker>(new PianoDigital.Desktop.Export.DesktopFolderPicker(log));
+            StartupTiming.Mark(log, "scenes registered");
             if (options.CaptureAudioPath is not null)
             {
                 runtime.Audio.Capture.Start();
@@ -87,6 +100,7 @@ public static class DesktopApp
                 return ExitCodes.BadArguments;
             }
 
+            StartupTiming.Mark(log, "scene loaded");
             host.Run(new HostRunOptions { MaxFrames = options.Frames, FinalScreenshotPath = options.ScreenshotPath });
 
             bool written = host.ScreenshotsFailed == 0;

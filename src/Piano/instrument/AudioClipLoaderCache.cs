@@ -1,16 +1,19 @@
 using Tavro.Engine.Audio;
+using Tavro.Engine.Resources;
 
 namespace PianoDigital.Instrument;
 
 /// <summary>
-/// Loads the samples of every key in the scene when it starts, so that nothing is loaded while a
-/// key is played. A note no key carries finds nothing, like a missing sample.
+/// Asks for the samples of every key in the scene when it starts, in the background where the
+/// platform loads so, so that the scene's first frame waits for none of them and nothing is loaded
+/// while a key is played. A note no key carries finds nothing, like a missing sample.
 /// </summary>
 public class AudioClipLoaderCache : AudioClipLoader
 {
     private readonly Dictionary<string, AudioClip?> clips = new();
     private bool filled;
 
+    /// <summary>The samples that have arrived, by note text (null for a missing one).</summary>
     public IReadOnlyDictionary<string, AudioClip?> Clips => clips;
 
     protected override void Start()
@@ -29,10 +32,11 @@ public class AudioClipLoaderCache : AudioClipLoader
     private void Fill()
     {
         filled = true;
+        if (!Services.TryGet<ResourceLoader>(out var resources)) return;
         foreach (var key in Scene.FindAll<PlayableNote>())
         {
             string text = key.Note.ToString();
-            clips[text] = LoadSample(text);
+            resources.LoadInBackground<AudioClip>(SamplesFolder + text, clip => clips[text] = clip);
         }
     }
 }

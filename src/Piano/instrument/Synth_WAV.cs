@@ -44,10 +44,25 @@ public class Synth_WAV : Component, IScheduledSynth
         var player = Scene.CreateObject(PlayerNamePrefix + text, GameObject);
         var source = player.AddComponent<AudioSource>();
         if (!loaderSearched) FindLoader();
+        if (instant is not null) source.Volume = NoteVolumeScale; // a one-shot scales its own volume instead
         var clip = audioClipLoader?.GetClip(text);
+        if (clip is null && audioClipLoader is not null && audioClipLoader.IsLoading(text))
+        {
+            // Pressed before its sample arrived: it sounds as soon as it does, fading already if
+            // the key has been let go meanwhile.
+            audioClipLoader.WhenLoaded(text, late => PlayLate(source, late, instant));
+        }
+        else
+        {
+            Play(source, clip, instant);
+        }
+        activeNotes[text] = source;
+    }
+
+    private static void Play(AudioSource source, AudioClip? clip, double? instant)
+    {
         if (instant is double at)
         {
-            source.Volume = NoteVolumeScale;
             source.Clip = clip;
             source.PlayAt(at);
         }
@@ -55,7 +70,13 @@ public class Synth_WAV : Component, IScheduledSynth
         {
             source.PlayOneShot(clip, NoteVolumeScale);
         }
-        activeNotes[text] = source;
+    }
+
+    private void PlayLate(AudioSource source, AudioClip? clip, double? instant)
+    {
+        if (source.IsDestroyed || clip is null) return;
+        double now = Time.RealtimeSinceStartup;
+        Play(source, clip, instant is double at && at > now ? at : null);
     }
 
     /// <summary>Fades the note out from <paramref name="instant"/> (null: at once).</summary>

@@ -19,11 +19,12 @@ public sealed class CapturedNotes
         Assert.True(File.Exists(path), $"no captured audio at {path}");
         var clip = WavReader.Parse(File.ReadAllBytes(path), "capture", out string? error);
         Assert.True(clip is not null, $"captured audio unreadable: {error}");
-        var mono = new float[clip!.Samples.Length / clip.Channels];
+        var samples = clip!.ToFloatSamples();
+        var mono = new float[samples.Length / clip.Channels];
         for (int i = 0; i < mono.Length; i++)
         {
             float sum = 0;
-            for (int c = 0; c < clip.Channels; c++) sum += clip.Samples[i * clip.Channels + c];
+            for (int c = 0; c < clip.Channels; c++) sum += samples[i * clip.Channels + c];
             mono[i] = sum / clip.Channels;
         }
         return new CapturedNotes(mono, clip.SampleRate);

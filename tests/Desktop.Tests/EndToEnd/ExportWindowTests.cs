@@ -140,10 +140,11 @@ public sealed class ExportWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(clip is not null, error);
         var onsets = new List<double>();
         int gap = clip!.SampleRate * 80 / 1000, lastLoud = int.MinValue / 2;
-        for (int f = 0; f < clip.Samples.Length / clip.Channels; f++)
+        var samples = clip.ToFloatSamples();
+        for (int f = 0; f < samples.Length / clip.Channels; f++)
         {
             bool loud = false;
-            for (int c = 0; c < clip.Channels; c++) loud |= Math.Abs(clip.Samples[f * clip.Channels + c]) > threshold;
+            for (int c = 0; c < clip.Channels; c++) loud |= Math.Abs(samples[f * clip.Channels + c]) > threshold;
             if (!loud) continue;
             if (f - lastLoud > gap) onsets.Add((double)f / clip.SampleRate);
             lastLoud = f;

@@ -7,7 +7,13 @@ public sealed class WavSamples
 {
     private readonly AudioClip _clip;
 
-    private WavSamples(AudioClip clip) => _clip = clip;
+    private readonly float[] _samples;
+
+    private WavSamples(AudioClip clip)
+    {
+        _clip = clip;
+        _samples = clip.ToFloatSamples();
+    }
 
     public static WavSamples Read(string path)
     {
@@ -22,7 +28,7 @@ public sealed class WavSamples
     /// <summary>When the sound first rises above <paramref name="threshold"/> of full scale, in seconds from the start; fails when it never does.</summary>
     public double FirstOnset(float threshold)
     {
-        var s = _clip.Samples;
+        var s = _samples;
         for (int i = 0; i < s.Length; i++)
             if (MathF.Abs(s[i]) > threshold) return i / _clip.Channels / (double)_clip.SampleRate;
         Assert.Fail($"no sound above {threshold} in {_clip.Length:0.###} s of captured audio");
@@ -32,7 +38,7 @@ public sealed class WavSamples
     /// <summary>The largest absolute sample between two instants, in seconds from the start.</summary>
     public float Peak(double from, double to)
     {
-        var s = _clip.Samples;
+        var s = _samples;
         int first = Math.Max(0, (int)(from * _clip.SampleRate) * _clip.Channels);
         int last = Math.Min(s.Length, (int)(to * _clip.SampleRate) * _clip.Channels);
         float peak = 0;
@@ -59,6 +65,7 @@ public sealed class WavSamples
     private static double[] Envelope(AudioClip c, double from, int blocks, double block)
     {
         var e = new double[blocks];
+        var samples = c.ToFloatSamples();
         for (int b = 0; b < blocks; b++)
         {
             int first = (int)((from + b * block) * c.SampleRate), last = (int)((from + (b + 1) * block) * c.SampleRate);
@@ -66,7 +73,7 @@ public sealed class WavSamples
             int count = 0;
             for (int f = Math.Max(0, first); f < Math.Min(c.Frames, last); f++, count++)
             {
-                float v = c.Samples[f * c.Channels];
+                float v = samples[f * c.Channels];
                 sum += v * v;
             }
             e[b] = count == 0 ? 0 : Math.Sqrt(sum / count);

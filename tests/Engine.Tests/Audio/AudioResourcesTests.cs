@@ -1,3 +1,4 @@
+using Tavro.Engine;
 using Tavro.Engine.Audio;
 using Tavro.Engine.Diagnostics;
 using Tavro.Engine.Resources;
@@ -21,9 +22,12 @@ public class AudioResourcesTests
             string path = "WAV/" + Path.GetFileNameWithoutExtension(file);
             var clip = loader.Load<AudioClip>(path);
             Assert.True(clip is not null, path);
-            Assert.Equal(48000, clip.SampleRate);
+            // shipped at the mixer's rate and format, so nothing is converted at start
+            Assert.Equal(EngineRuntime.DefaultAudioSampleRate, WavReader.Parse(File.ReadAllBytes(file), path, out _)!.SampleRate);
+            Assert.Equal(EngineRuntime.DefaultAudioSampleRate, clip.SampleRate);
             Assert.InRange(clip.Length, 1, 10);
-            Assert.InRange(clip.Samples.Max(Math.Abs), 0.1f, 1.01f);
+            Assert.True(clip.Is16Bit, path);
+            Assert.InRange(clip.ToFloatSamples().Max(Math.Abs), 0.1f, 1.01f);
         }
         Assert.Empty(sink.Lines);
     }

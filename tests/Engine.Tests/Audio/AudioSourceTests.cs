@@ -6,6 +6,8 @@ namespace Engine.Tests.Audio;
 
 public class AudioSourceTests
 {
+    private const int Rate = EngineRuntime.DefaultAudioSampleRate; // the headless host's mixer
+
     [Fact]
     public void NotePlayedInAFrameSoundsFromThatFrameAndFadesOutFrameByFrame()
     {
@@ -16,7 +18,7 @@ public class AudioSourceTests
         var player = host.CreateObject("Note player: C4");
         var source = player.AddComponent<AudioSource>();
         double noteOn = host.Clock.Now;
-        source.PlayOneShot(TestClips.Constant(0.8f, 48000 * 2), 0.5f);
+        source.PlayOneShot(TestClips.Constant(0.8f, Rate * 2, Rate), 0.5f);
         host.RunFor(0.5);
         Assert.True(source.IsPlaying);
 
@@ -34,9 +36,9 @@ public class AudioSourceTests
         int onset = audio.FirstFrameAbove(0.01f);
         Assert.Equal(noteOn, audio.TimeOf(onset), 6);
         Assert.Equal(0.4f, audio.Left(onset), 5);
-        int fadeFrame = (int)Math.Round((fadeStart + 0.108 - audio.StartTime) * 48000);
+        int fadeFrame = (int)Math.Round((fadeStart + 0.108 - audio.StartTime) * Rate);
         Assert.InRange(audio.Left(fadeFrame), 0.17f, 0.23f);       // half way down
-        int after = (int)Math.Round((fadeStart + 0.22 - audio.StartTime) * 48000);
+        int after = (int)Math.Round((fadeStart + 0.22 - audio.StartTime) * Rate);
         Assert.Equal(-1, audio.FirstFrameAbove(1e-4f, after));       // gone soon after the fade
         Assert.False(source.IsPlaying);
     }
@@ -46,14 +48,14 @@ public class AudioSourceTests
     {
         var host = new HeadlessHost();
         var source = host.CreateObject("click").AddComponent<AudioSource>();
-        source.Clip = TestClips.Constant(0.5f, 2400);
+        source.Clip = TestClips.Constant(0.5f, Rate / 20, Rate);
         host.RunFrames(2);
         double instant = host.Clock.Now + 0.123457;
         source.PlayAt(instant);
         host.RunFor(0.3);
 
         var audio = host.Audio.Captured;
-        Assert.Equal((int)Math.Round((instant - audio.StartTime) * 48000), audio.FirstFrameAbove(0.01f));
+        Assert.Equal((int)Math.Round((instant - audio.StartTime) * Rate), audio.FirstFrameAbove(0.01f));
         Assert.False(source.IsPlaying); // the 50 ms clip has ended
     }
 
@@ -63,8 +65,8 @@ public class AudioSourceTests
         var host = new HeadlessHost();
         var destroyed = host.CreateObject("a").AddComponent<AudioSource>();
         var disabled = host.CreateObject("b").AddComponent<AudioSource>();
-        destroyed.PlayOneShot(TestClips.Constant(0.25f, 48000));
-        disabled.PlayOneShot(TestClips.Constant(0.25f, 48000));
+        destroyed.PlayOneShot(TestClips.Constant(0.25f, Rate, Rate));
+        disabled.PlayOneShot(TestClips.Constant(0.25f, Rate, Rate));
         host.RunFor(0.1);
         Assert.Equal(0.5f, host.Audio.Captured.Left(host.Audio.Captured.Frames - 1), 4);
 
@@ -82,7 +84,7 @@ public class AudioSourceTests
         var host = new HeadlessHost();
         var original = host.CreateObject("template").AddComponent<AudioSource>();
         original.Volume = 0.5f;
-        original.PlayOneShot(TestClips.Constant(0.25f, 48000));
+        original.PlayOneShot(TestClips.Constant(0.25f, Rate, Rate));
         var copy = host.Runtime.Instantiate(original, null);
         copy.Stop();
         host.RunFor(0.1);

@@ -8,12 +8,13 @@ namespace Engine.Tests.Audio;
 public class AudioThreadAllocationTests
 {
     [Fact]
-    public void RenderingAllocatesNothingWhileCommandsArriveAndACaptureRuns()
+    public void RenderingFloatAnd16BitClipsAllocatesNothingWhileCommandsArriveAndACaptureRuns()
     {
         var mixer = new AudioMixer(48000);
         var clip = TestClips.Constant(0.01f, 48000 * 10);
+        var clip16 = new AudioClip("pcm", Enumerable.Repeat((short)300, 48000 * 10).ToArray(), 1, 48000);
         var buffer = new float[512];
-        var voices = Enumerable.Range(0, 64).Select(_ => mixer.Play(clip, 0.5f)).ToArray();
+        var voices = Enumerable.Range(0, 64).Select(i => mixer.Play(i % 2 == 0 ? clip : clip16, 0.5f)).ToArray();
         mixer.Capture.Start();
         double time = 0;
         mixer.Render(buffer, time); // first use of every path

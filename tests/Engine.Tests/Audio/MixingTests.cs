@@ -178,4 +178,38 @@ public class MixingTests
         audio.Run(0.05);
         Assert.Equal(0f, audio.Recorded.Left(audio.Recorded.Frames - 1));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A16BitClipMixesAsItsFloatCopyThroughStartsRampsStopsAndTheLimiter(int channels)
+    {
+        // A loud random clip: two voices of it sum past full scale, so the limiter works too.
+        var random = new Random(7);
+        var pcm = Enumerable.Range(0, 9000 * channels).Select(_ => (short)random.Next(short.MinValue, short.MaxValue + 1)).ToArray();
+        var clip16 = new AudioClip("pcm", pcm, channels, 48000);
+        var clipFloat = new AudioClip("float", clip16.ToFloatSamples(), channels, 48000);
+        Assert.Equal(pcm[5] / 32768f, clipFloat.FloatSamples![5]);
+
+        RecordedAudio Run(AudioClip clip)
+        {
+            var audio = new OfflineAudio(blockFrames: 300);
+            var first = audio.Mixer.Play(clip, 0.7f, startAt: 0.0031); // starts inside a block
+            audio.Mixer.Play(clip, 0.9f);
+            audio.Run(0.05);
+            audio.Mixer.SetVolume(first, 0.2f);
+            audio.Run(0.03);
+            audio.Mixer.Stop(first);
+            audio.Run(0.2); // past the clip's end
+            return audio.Recorded;
+        }
+
+        var fromPcm = Run(clip16);
+        var fromFloat = Run(clipFloat);
+        Assert.Equal(fromFloat.Samples.Count, fromPcm.Samples.Count);
+        float largest = 0;
+        for (int i = 0; i < fromFloat.Samples.Count; i++) largest = Math.Max(largest, Math.Abs(fromFloat.Samples[i] - fromPcm.Samples[i]));
+        Assert.True(largest < 1e-5f, $"differs by {largest}");
+        Assert.True(fromFloat.Peak(0, 2000) > 0.9f, "the limiter was not reached");
+    }
 }

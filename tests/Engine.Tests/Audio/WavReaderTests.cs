@@ -44,7 +44,7 @@ public sealed class WavReaderTests : IDisposable
     {
         var clip = WavReader.Read(file, name, _log);
         Assert.NotNull(clip);
-        Assert.Equal(expected, clip.Samples);
+        Assert.Equal(expected, clip.ToFloatSamples());
         Assert.Equal(44100, clip.SampleRate);
         Assert.Empty(_sink.Lines);
     }
@@ -57,7 +57,8 @@ public sealed class WavReaderTests : IDisposable
         Assert.Equal(2, clip.Channels);
         Assert.Equal(2, clip.Frames);
         Assert.Equal(2 / 22050.0, clip.Length, 9);
-        Assert.Equal([0.25f, -0.25f, 0.5f, -0.5f], clip.Samples);
+        Assert.Equal([0.25f, -0.25f, 0.5f, -0.5f], clip.ToFloatSamples());
+        Assert.True(clip.Is16Bit); // kept as stored
     }
 
     public static TheoryData<string, byte[]> BrokenFiles()

@@ -147,4 +147,57 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Null(_resources.Load<Uri>("WAV/C4"));
         Assert.Contains(_lines.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("Uri"));
     }
+
+    [Fact]
+    public void InTheBackgroundEachResourceLoadsOnceAndArrivesOnTheMainThread()
+    {
+        File.WriteAllText(Asset("uno.txt"), "uno");
+        File.WriteAllText(Asset("dos.txt"), "dos");
+        int loads = 0;
+        _resources.Register<string>([".txt"], file =>
+        {
+            Interlocked.Increment(ref loads);
+            return File.ReadAllText(file.FullPath);
+        });
+        _resources.LoadsInBackground = true;
+        int main = Environment.CurrentManagedThreadId;
+        var arrived = new List<(string Path, string? Text, int Thread)>();
+        foreach (string path in new[] { "uno", "uno", "falta", "dos" })
+            _resources.LoadInBackground<string>(path, text => arrived.Add((path, text, Environment.CurrentManagedThreadId)));
+
+        Assert.Empty(arrived); // only ever handed over in DeliverLoaded or Load
+        Assert.True(_resources.IsLoading<string>("uno"));
+        Assert.False(_resources.TryGetLoaded<string>("uno", out _));
+        Assert.Equal("dos", _resources.Load<string>("dos")); // waits for the pending load instead of loading again
+        Assert.Equal([("dos", "dos", main)], arrived);
+
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (_resources.PendingCount > 0 && DateTime.UtcNow < deadline)
+        {
+            _resources.DeliverLoaded();
+            Thread.Yield();
+        }
+
+        Assert.Equal(0, _resources.PendingCount);
+        Assert.Equal(
+            [("dos", "dos", main), ("falta", null, main), ("uno", "uno", main), ("uno", "uno", main)],
+            arrived.OrderBy(a => a.Path).ToList());
+        Assert.Equal(2, loads);
+        Assert.Contains("falta", Assert.Single(_lines.Lines).Line); // logged once, from the main thread's sink
+        File.Delete(Asset("uno.txt"));
+        Assert.Equal("uno", _resources.Load<string>("uno"));
+        string? late = null;
+        _resources.LoadInBackground<string>("uno", text => late = text); // already there: at once
+        Assert.Equal("uno", late);
+    }
+
+    [Fact]
+    public void WithoutBackgroundLoadingARequestLoadsAtOnce()
+    {
+        File.WriteAllText(Asset("uno.txt"), "uno");
+        string? got = null;
+        _resources.LoadInBackground<string>("uno", text => got = text);
+        Assert.Equal("uno", got);
+        Assert.Equal(0, _resources.PendingCount);
+    }
 }

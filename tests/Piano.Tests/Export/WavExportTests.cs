@@ -46,7 +46,7 @@ public class WavExportTests : IDisposable
         string path = ExportWav();
 
         var audio = ReadWav(path, out int channels, out int bits);
-        Assert.Equal((2, 16, 48000), (channels, bits, audio.SampleRate));
+        Assert.Equal((2, 16, Tavro.Engine.EngineRuntime.DefaultAudioSampleRate), (channels, bits, audio.SampleRate)); // the mixer's rate
         double playback = ExporterWAV.PlaybackSeconds(_rig.App.Treble);
         Assert.Equal(4.0, playback, 3); // one 4/4 measure at 60 bpm
         Assert.Equal((playback + ExporterWAV.TailSeconds) * audio.SampleRate, audio.Frames, 1.0);

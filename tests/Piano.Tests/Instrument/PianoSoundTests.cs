@@ -26,7 +26,7 @@ public class PianoSoundTests
         rig.Host.RunFor(0.1);
 
         var clip = rig.Host.Scene.FindFirst<AudioClipLoaderCache>()!.GetClip("C4")!;
-        int clipOnset = FirstAbove(clip.Samples, Silence / Synth_WAV.NoteVolumeScale);
+        int clipOnset = FirstAbove(clip.ToFloatSamples(), Silence / Synth_WAV.NoteVolumeScale);
         int onset = Captured.FirstFrameAbove(Silence);
         Assert.True(onset >= 0, "nothing was heard");
         double latency = Captured.TimeOf(onset) - frameInstant - clipOnset / (double)clip.SampleRate;

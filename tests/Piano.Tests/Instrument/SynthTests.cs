@@ -112,4 +112,30 @@ public class SynthTests
         Assert.All(cache.Clips.Values, clip => Assert.Equal(rig.Host.Audio.Mixer.SampleRate, clip!.SampleRate));
         Assert.Null(cache.GetClip("C7")); // no key carries it
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeyPressedBeforeItsSampleArrivesSoundsAsSoonAsItDoes(bool releasedBeforeArrival)
+    {
+        var late = new InstrumentRig(new KeyboardOptions(), beforeBuild: host => host.Runtime.Resources.LoadsInBackground = true);
+        var synth = late.Parts.Synth!;
+        synth.NoteON(C4);
+        var source = Assert.Single(late.Players()).GetComponent<AudioSource>()!;
+        Assert.False(source.IsPlaying);
+        if (releasedBeforeArrival) synth.NoteOFF(C4);
+        late.Step();
+        late.Step();
+
+        late.Host.Runtime.Resources.Load<AudioClip>("WAV/C4"); // arrives now, if it had not yet
+        double arrival = late.Host.Clock.Now;
+        Assert.True(source.IsPlaying);
+        late.Host.RunFor(0.1);
+        var heard = late.Host.Audio.Captured;
+        Assert.True(heard.FirstFrameAbove(0.01f) >= 0, "never sounded");
+        Assert.True(heard.TimeOf(heard.FirstFrameAbove(0.01f)) <= arrival + 0.02, "sounded late");
+        late.Host.RunFor(0.2);
+        Assert.Equal(!releasedBeforeArrival, source.IsPlaying); // a released key fades as usual
+        Assert.Equal(releasedBeforeArrival ? 0 : 1, late.Players().Count);
+    }
 }

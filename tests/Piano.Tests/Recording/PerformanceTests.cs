@@ -159,9 +159,10 @@ public class PerformanceTests(ITestOutputHelper output)
 
     private static double ClipOnset(AudioClip clip, float threshold)
     {
-        for (int i = 0; i < clip.Samples.Length; i++)
+        var samples = clip.ToFloatSamples();
+        for (int i = 0; i < samples.Length; i++)
         {
-            if (Math.Abs(clip.Samples[i]) > threshold) return i / clip.Channels / (double)clip.SampleRate;
+            if (Math.Abs(samples[i]) > threshold) return i / clip.Channels / (double)clip.SampleRate;
         }
 
         return 0;
