@@ -28,8 +28,8 @@ public class EnableWhenScoreHasNotes : Component
     private void Apply()
     {
         bool notes = false;
-        foreach (var view in views)
-            if (view.staff is { } staff && HasNotes([staff])) notes = true;
+        for (int v = 0; v < views.Count && !notes; v++)
+            if (views[v].staff is { } staff) notes = HasNotes(staff);
         bool usable = notes && (console is null || console.Status == StateType.None);
         if (_button is not null && _button.Interactable != usable) _button.Interactable = usable;
         if (_group is not null) _group.Alpha = usable ? 1f : disabledAlpha;
@@ -38,9 +38,16 @@ public class EnableWhenScoreHasNotes : Component
     public static bool HasNotes(IEnumerable<Staff> staves)
     {
         foreach (Staff staff in staves)
-            foreach (Block block in staff.blocks)
-                foreach (BlockChord chord in block.GetChords())
-                    if (chord.notes.Count > 0) return true;
+            if (HasNotes(staff)) return true;
+        return false;
+    }
+
+    // Checked every frame: indexes and struct enumerators only, so an idle screen makes no garbage.
+    public static bool HasNotes(Staff staff)
+    {
+        var blocks = staff.blocks;
+        for (int b = 0; b < blocks.Count; b++)
+            if (blocks[b].HasNotes()) return true;
         return false;
     }
 }

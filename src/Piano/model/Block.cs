@@ -71,6 +71,15 @@ public class Block
 
     public IReadOnlyCollection<BlockChord> GetChords() => _chords.Values;
 
+    /// <summary>Whether any chord holds a note; asked every frame, so an empty block costs nothing.</summary>
+    public bool HasNotes()
+    {
+        if (_chords.Count == 0) return false;
+        foreach (BlockChord chord in _chords.Values)
+            if (chord.notes.Count > 0) return true;
+        return false;
+    }
+
     public void TryToExtendUntil(int position)
     {
         if (position > _lastPosition)
