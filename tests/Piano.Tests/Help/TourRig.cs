@@ -6,6 +6,7 @@ using Tavro.Engine.Resources;
 using PianoDigital.Help;
 using Tavro.Engine;
 using Tavro.Engine.UI;
+using Visualization.VisualStaff;
 
 namespace Piano.Tests.Help;
 
@@ -114,6 +115,19 @@ internal sealed class TourRig
             (nameof(TutorialDesktop.CambiarTipoControl), () => { Click("Cambiar teclas"); Host.Step(Frame); Click("Cambiar teclas"); }),
             (nameof(TutorialDesktop.Metronomo), () => Click("uiBotonMetronomo")),
             (nameof(TutorialDesktop.Tempo), () => Click("uiBotonTempo")),
+            (nameof(TutorialDesktop.Editar), () =>
+            {
+                GameObject head = App.Scene.FindAll<VisualChordNoteMetadata>()
+                    .First(m => ReferenceEquals(m.staff, App.Treble) && m.block == 0 && m.position == 0).GameObject;
+                UntilPointed(head.Name, 400);
+                Host.Click(head);
+                Host.Step(Frame);
+                UntilPointed("Alargar", 400);
+                Host.Click(Tour.puntero!.WorldPosition);
+                Host.Step(Frame);
+                UntilPointed("uiBorrar", 400);
+                Click("uiBorrar");
+            }),
         ];
         foreach (var (name, act) in actions)
         {
@@ -121,6 +135,6 @@ internal sealed class TourRig
             Until(name, 60);
             act();
         }
-        Until(step, 60);
+        Until(step, 900); // a step may end on a clip's length and a second
     }
 }

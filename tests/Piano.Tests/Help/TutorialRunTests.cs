@@ -105,6 +105,27 @@ public class TutorialRunTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_learner_who_stops_recording_before_being_asked_to_is_not_told_to_stop_and_goes_on_at_once()
+    {
+        var t = new TourRig();
+        t.WalkTo(nameof(TutorialDesktop.Grabar));
+        t.UntilPointed("uiGrabar", 400);
+        t.Click("uiGrabar");
+        t.Host.RunUntil(() => t.Tour.audioSource!.Clip?.Name.EndsWith("Piano 15") == true, 400, TourRig.Frame);
+        t.App.Hold("E4", 0.5);
+        t.Click("uiGrabar"); // "Parar" while the voice still says recording has begun
+
+        var heard = new List<string>();
+        int frames = t.Host.RunUntil(() =>
+        {
+            heard.Add(t.Tour.audioSource!.Clip?.Name ?? "");
+            return t.Tour.CurrentStep == nameof(TutorialDesktop.NavegarPentagrama);
+        }, 10, TourRig.Frame);
+        Assert.InRange(frames, 0, 10);
+        Assert.DoesNotContain(heard, c => c.EndsWith("Piano 16", StringComparison.Ordinal)); // "Cuando quieras terminar, pulsa Parar."
+    }
+
+    [Fact]
     public void Skipping_later_still_carries_out_every_remaining_step_without_voice_or_pointer_and_keeps_what_the_learner_wrote()
     {
         var t = new TourRig(standInExports: true);

@@ -70,14 +70,19 @@ public abstract partial class Tutorial
         uiGrabar?.SetActive(true);
         ShowCursorOver(uiGrabar);
         PlayAudio("CmR M12 Int Piano 14");
-        yield return WaitUntil(() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => r.Enabled));
+        yield return WaitUntil(Recording);
         HideCursor();
         var clip = PlayAudio("CmR M12 Int Piano 15");
-        yield return WaitForSeconds((float)LengthOf(clip) + 1);
+        double end = Time.GameTime + LengthOf(clip) + 1;
+        // A learner who stops before being asked to is not told to stop, nor kept waiting.
+        yield return WaitUntil(() => Time.GameTime >= end - 1e-9 || !Recording());
+        if (!Recording()) yield break;
         ShowCursorOver(uiGrabar);
         PlayAudio("CmR M12 Int Piano 16");
         yield return WaitUntil(() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => !r.Enabled));
     }
+
+    private bool Recording() => Scene.FindAll<Staff_Recorder>(includeInactive: true).Any(r => r.Enabled);
 
     // The hand goes on a button of a group, not on the group's middle: that is the mode's label in
     // one group and the gap between two buttons in the others, where a press does nothing.
