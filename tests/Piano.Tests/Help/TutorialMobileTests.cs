@@ -95,7 +95,7 @@ public class TutorialMobileTests(ITestOutputHelper output)
                 {
                     UntilPointed(FirstSampleHead().GameObject.Name);
                     Host.Click(FirstSampleHead().GameObject.GetComponentsInChildren<Image>().First(i => i.RaycastTarget).GameObject);
-                    UntilPointed("uiBotonCambiarLongitudNota");
+                    UntilPointed("Alargar");
                     Click("Alargar");
                     UntilPointed("uiBorrar");
                     Click("uiBorrar");
@@ -163,12 +163,13 @@ public class TutorialMobileTests(ITestOutputHelper output)
         Assert.False(t.Shown("uiBorrar"));
         t.ListenToTheEnd();
         t.Host.Click(SelectNearestNoteOnClick.HeadCentre(head.GameObject)!.Value + new Vector2(30, -30)); // a fingertip beside the head
-        t.UntilPointed("uiBotonCambiarLongitudNota");
+        t.UntilPointed("Alargar");
         Assert.True(t.Shown("uiPanelLupa"));
         Assert.Equal(-90, t.Angle);
         AssertSkipCoversNoControl(t);
         t.ListenToTheEnd();
-        t.Click("Alargar");
+        t.Host.Click(t.Tour.puntero!.WorldPosition); // where the hand points
+        t.Host.Step(Frame);
         t.UntilPointed("uiBorrar");
         Assert.Equal(6, t.App.Treble.blocks[0].GetChordAt(0)!.length);
         t.ListenToTheEnd();
@@ -302,7 +303,7 @@ public class TutorialMobileTests(ITestOutputHelper output)
         VisualChordNoteMetadata head = t.FirstSampleHead();
         t.UntilPointed(head.GameObject.Name);
         t.Host.Click(SelectNearestNoteOnClick.HeadCentre(head.GameObject)!.Value);
-        t.UntilPointed("uiBotonCambiarLongitudNota");
+        t.UntilPointed("Alargar");
         Assert.True(t.Shown("uiPanelLupa"));
 
         t.Click("Saltar tutorial");

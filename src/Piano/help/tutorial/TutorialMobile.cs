@@ -83,7 +83,7 @@ public class TutorialMobile : Tutorial
             ShowCursorWithAngleOver(-90, note.GameObject);
             PlayAudio("CmR M12 Int Piano 18");
             yield return WaitUntil(SampleNoteIsSelected);
-            ShowCursorWithAngleOver(-90, uiBotonCambiarLongitudNota);
+            ShowCursorWithAngleOver(-90, PressableIn(uiBotonCambiarLongitudNota, "Alargar"));
             PlayAudio("Cmr_ Int Piano_Audio nuevo 1");
             VisualChordNoteMetadata noted = note;
             yield return WaitUntil(() => IsGone(noted));
