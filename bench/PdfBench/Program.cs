@@ -40,7 +40,7 @@ public static class Program
         var log = new Log();
         var runtime = new EngineRuntime(new StopwatchClock(), log);
         EngineServices.Install(runtime, new EngineServiceOptions { ConfigFolder = config });
-        using var window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720 });
+        using var window = DesktopWindow.Open(new WindowOptions { Title = "PDF bench", Width = 1280, Height = 720 });
         using var drawer = new UiDrawer(runtime, Path.Combine(runtime.Resources.Locator.Root, "fonts"));
         var host = new DesktopHost(runtime, window, drawer);
         PianoScenes.Register(runtime);

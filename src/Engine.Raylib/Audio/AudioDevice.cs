@@ -19,8 +19,8 @@ public sealed class AudioDevice : IDisposable
 
     public IAudioOutput Output { get; }
 
-    public static AudioDevice Open(IAudioRenderer renderer, IClock clock, Log log, AudioOutputOptions? options = null) =>
-        new(AudioOutputSelector.Start(renderer, clock, log, options ?? AudioOutputOptions.FromEnvironment()), log);
+    public static AudioDevice Open(IAudioRenderer renderer, IClock clock, Log log, AudioOutputOptions options) =>
+        new(AudioOutputSelector.Start(renderer, clock, log, options), log);
 
     /// <summary>Once per frame, from the main loop.</summary>
     public void Update()

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Tavro.Engine.Raylib.Audio;
 
 /// <summary>
-/// Which outputs to try, in order, and how. From the environment:
-/// PIANO_AUDIO_OUTPUT = pulse | raylib | null puts that output first;
-/// PIANO_AUDIO_LATENCY_MS sets PulseAudio's buffer; PULSE_SERVER picks the server as usual.
+/// Which outputs to try, in order, and how. From the environment, with the app's prefix:
+/// PREFIX_AUDIO_OUTPUT = pulse | raylib | null puts that output first;
+/// PREFIX_AUDIO_LATENCY_MS sets PulseAudio's buffer; PULSE_SERVER picks the server as usual.
 /// </summary>
 public sealed record AudioOutputOptions
 {
@@ -18,17 +18,22 @@ public sealed record AudioOutputOptions
 
     public double PulseLatencyMs { get; init; } = PulseAudioOutput.DefaultLatencyMs;
 
+    /// <summary>The name the sound server shows for the app.</summary>
+    public string ClientName { get; init; } = "Tavro";
+
     /// <summary>Settings the environment got wrong, for the log; the defaults stand in for them.</summary>
     public IReadOnlyList<string> Problems { get; init; } = [];
 
-    public static AudioOutputOptions FromEnvironment() => FromEnvironment(Environment.GetEnvironmentVariable);
+    public static AudioOutputOptions FromEnvironment(string variablePrefix) =>
+        FromEnvironment(variablePrefix, Environment.GetEnvironmentVariable);
 
-    public static AudioOutputOptions FromEnvironment(Func<string, string?> variable)
+    public static AudioOutputOptions FromEnvironment(string variablePrefix, Func<string, string?> variable)
     {
         var problems = new List<string>();
         var options = new AudioOutputOptions { PulseServer = NullIfBlank(variable("PULSE_SERVER")) };
 
-        string? first = NullIfBlank(variable("PIANO_AUDIO_OUTPUT"));
+        string outputVariable = variablePrefix + "_AUDIO_OUTPUT", latencyVariable = variablePrefix + "_AUDIO_LATENCY_MS";
+        string? first = NullIfBlank(variable(outputVariable));
         if (first != null)
         {
             AudioOutputKind? kind = first.ToLowerInvariant() switch
@@ -39,17 +44,17 @@ public sealed record AudioOutputOptions
                 _ => null,
             };
             if (kind is { } k) options = options with { Order = [k, .. DefaultOrder.Where(o => o != k)] };
-            else problems.Add($"PIANO_AUDIO_OUTPUT '{first}' is not pulse, raylib or null; ignored");
+            else problems.Add($"{outputVariable} '{first}' is not pulse, raylib or null; ignored");
         }
 
-        string? latency = NullIfBlank(variable("PIANO_AUDIO_LATENCY_MS"));
+        string? latency = NullIfBlank(variable(latencyVariable));
         if (latency != null)
         {
             if (double.TryParse(latency, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)
                 && ms >= 1 && ms <= 500)
                 options = options with { PulseLatencyMs = ms };
             else
-                problems.Add($"PIANO_AUDIO_LATENCY_MS '{latency}' is not a number of milliseconds from 1 to 500; " +
+                problems.Add($"{latencyVariable} '{latency}' is not a number of milliseconds from 1 to 500; " +
                              $"using {PulseAudioOutput.DefaultLatencyMs.ToString(CultureInfo.InvariantCulture)}");
         }
         return options with { Problems = problems };

@@ -41,7 +41,7 @@ public static class AudioOutputSelector
     private static IAudioOutput Create(AudioOutputKind kind, IAudioRenderer renderer, IClock clock,
         AudioOutputOptions options) => kind switch
         {
-            AudioOutputKind.PulseAudio => new PulseAudioOutput(clock, options.PulseServer, options.PulseLatencyMs),
+            AudioOutputKind.PulseAudio => new PulseAudioOutput(clock, options.PulseServer, options.PulseLatencyMs, options.ClientName),
             AudioOutputKind.Raylib => new RaylibStreamOutput(clock),
             _ => new NullAudioDeviceOutput(clock, renderer.SampleRate),
         };

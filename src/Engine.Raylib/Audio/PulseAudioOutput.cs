@@ -25,6 +25,7 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
     private readonly IClock _clock;
     private readonly string? _server;
     private readonly FaultLatch _faults = new();
+    private readonly string _clientName;
     private IntPtr _mainloop, _context, _stream;
     private GCHandle _self;
     private Thread? _thread;
@@ -34,11 +35,13 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
 
     /// <param name="server">A server string as PULSE_SERVER takes it; null for the default.</param>
     /// <param name="latencyMs">Target of queued audio, the server's own share included.</param>
-    public PulseAudioOutput(IClock clock, string? server, double latencyMs)
+    /// <param name="clientName">The name the server shows for the app and its stream.</param>
+    public PulseAudioOutput(IClock clock, string? server, double latencyMs, string clientName = "Tavro")
     {
         if (!(latencyMs >= 1 && latencyMs <= 500)) throw new ArgumentOutOfRangeException(nameof(latencyMs));
         _clock = clock;
         _server = server;
+        _clientName = clientName;
         LatencySeconds = latencyMs / 1000;
     }
 
@@ -89,7 +92,7 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
     {
         _mainloop = PulseNative.MainloopNew();
         if (_mainloop == IntPtr.Zero) throw new AudioOutputException("could not create a main loop");
-        _context = PulseNative.ContextNew(PulseNative.MainloopGetApi(_mainloop), "Piano Digital");
+        _context = PulseNative.ContextNew(PulseNative.MainloopGetApi(_mainloop), _clientName);
         if (_context == IntPtr.Zero) throw new AudioOutputException("could not create a context");
         if (PulseNative.ContextConnect(_context, _server, 0, IntPtr.Zero) < 0)
             throw new AudioOutputException($"no sound server ({ContextError()})");
@@ -102,7 +105,7 @@ public sealed unsafe class PulseAudioOutput : IAudioOutput
             Rate = (uint)SampleRate,
             Channels = 2,
         };
-        _stream = PulseNative.StreamNew(_context, "Piano", &format, IntPtr.Zero);
+        _stream = PulseNative.StreamNew(_context, _clientName, &format, IntPtr.Zero);
         if (_stream == IntPtr.Zero) throw new AudioOutputException($"could not create a stream ({ContextError()})");
         _self = GCHandle.Alloc(this);
         PulseNative.StreamSetUnderflowCallback(_stream, &OnUnderflow, GCHandle.ToIntPtr(_self));

@@ -19,7 +19,7 @@ public sealed unsafe class RaylibStreamOutput : IAudioOutput
     /// </summary>
     public const double LatencyEstimate = 0.016;
 
-    private static RaylibCallbackState? s_state;
+    private static RaylibCallbackState? _openState;
 
     private readonly IClock _clock;
     private readonly FaultLatch _faults = new();
@@ -41,7 +41,7 @@ public sealed unsafe class RaylibStreamOutput : IAudioOutput
     public void Start(IAudioRenderer renderer)
     {
         if (_started) throw new InvalidOperationException("already started");
-        if (s_state != null) throw new AudioOutputException("another raylib stream is already open");
+        if (_openState != null) throw new AudioOutputException("another raylib stream is already open");
         SampleRate = renderer.SampleRate;
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
@@ -55,7 +55,7 @@ public sealed unsafe class RaylibStreamOutput : IAudioOutput
             CloseDevice();
             throw new AudioOutputException("could not open a stream");
         }
-        s_state = new RaylibCallbackState(renderer, _clock, LatencyEstimate, _faults);
+        _openState = new RaylibCallbackState(renderer, _clock, LatencyEstimate, _faults);
         Raylib_cs.Raylib.SetAudioStreamCallback(_stream, &Callback);
         Raylib_cs.Raylib.PlayAudioStream(_stream);
         _started = true;
@@ -66,7 +66,7 @@ public sealed unsafe class RaylibStreamOutput : IAudioOutput
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Callback(void* buffer, uint frames)
     {
-        var state = s_state;
+        var state = _openState;
         if (state != null) state.Fill((float*)buffer, frames);
         else new Span<float>(buffer, (int)frames * 2).Clear();
     }
@@ -77,7 +77,7 @@ public sealed unsafe class RaylibStreamOutput : IAudioOutput
         _started = false;
         Raylib_cs.Raylib.StopAudioStream(_stream);
         Raylib_cs.Raylib.UnloadAudioStream(_stream);
-        s_state = null;
+        _openState = null;
         CloseDevice();
     }
 

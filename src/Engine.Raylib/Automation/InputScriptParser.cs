@@ -6,27 +6,28 @@ namespace Tavro.Engine.Raylib.Automation;
 /// <summary>
 /// Reads an input script (format in docs/input-scripts.md): one command per line, '#' starts a
 /// comment line, blank lines are skipped. Every line with a fault is reported; nothing runs then.
+/// The faults come back as <see cref="ScriptFault"/>s: their wording is the app's.
 /// </summary>
 public static class InputScriptParser
 {
-    public static IReadOnlyList<ScriptCommand> Parse(string text, out IReadOnlyList<string> errors)
+    public static IReadOnlyList<ScriptCommand> Parse(string text, out IReadOnlyList<ScriptFault> faults)
     {
         var commands = new List<ScriptCommand>();
-        var problems = new List<string>();
+        var problems = new List<ScriptFault>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            var command = ParseLine(i + 1, line, out string? error);
+            var command = ParseLine(i + 1, line, out ScriptFault? fault);
             if (command is not null) commands.Add(command);
-            else problems.Add($"línea {i + 1}: {error}");
+            else problems.Add(fault!);
         }
-        errors = problems;
+        faults = problems;
         return problems.Count == 0 ? commands : [];
     }
 
-    private static ScriptCommand? ParseLine(int n, string line, out string? error)
+    private static ScriptCommand? ParseLine(int n, string line, out ScriptFault? error)
     {
         error = null;
         int space = line.IndexOf(' ');
@@ -37,12 +38,12 @@ public static class InputScriptParser
             case "wait":
                 if (double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s))
                     return new ScriptCommand(n, ScriptCommandKind.Wait) { Seconds = s };
-                error = $"'wait' necesita segundos (p. ej. wait 0.5), no '{Echo(rest)}'";
+                error = new ScriptFault(n, ScriptFaultKind.BadSeconds, Given: Echo(rest));
                 return null;
             case "frames":
                 if (int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int f) && f >= 0)
                     return new ScriptCommand(n, ScriptCommandKind.WaitFrames) { Frames = f };
-                error = $"'frames' necesita un número de fotogramas, no '{Echo(rest)}'";
+                error = new ScriptFault(n, ScriptFaultKind.BadFrameCount, Given: Echo(rest));
                 return null;
             case "key":
                 return ParseKey(n, rest, out error);
@@ -52,7 +53,7 @@ public static class InputScriptParser
             case "move" or "press" or "release" or "click":
                 if (!TryParseTarget(rest, out var target))
                 {
-                    error = $"'{Echo(verb)}' necesita @Nombre o X Y en píxeles de la ventana, no '{Echo(rest)}'";
+                    error = new ScriptFault(n, ScriptFaultKind.BadTarget, Echo(verb), Echo(rest));
                     return null;
                 }
                 var kind = verb switch
@@ -67,17 +68,17 @@ public static class InputScriptParser
                 return ParseTouch(n, rest, out error);
             case "screenshot":
                 if (rest.Length > 0) return new ScriptCommand(n, ScriptCommandKind.Screenshot) { Text = rest };
-                error = "'screenshot' necesita la ruta del PNG";
+                error = new ScriptFault(n, ScriptFaultKind.ScreenshotWithoutPath);
                 return null;
             case "quit":
                 return new ScriptCommand(n, ScriptCommandKind.Quit);
             default:
-                error = $"orden desconocida '{Echo(verb)}'";
+                error = new ScriptFault(n, ScriptFaultKind.UnknownCommand, Echo(verb));
                 return null;
         }
     }
 
-    private static ScriptCommand? ParseKey(int n, string rest, out string? error)
+    private static ScriptCommand? ParseKey(int n, string rest, out ScriptFault? error)
     {
         error = null;
         int space = rest.IndexOf(' ');
@@ -92,19 +93,19 @@ public static class InputScriptParser
         };
         if (kind is null)
         {
-            error = $"'key' va seguido de down, up o tap, no '{Echo(action)}'";
+            error = new ScriptFault(n, ScriptFaultKind.BadKeyAction, Given: Echo(action));
             return null;
         }
         if (!KeyNames.TryParse(name, out var key))
         {
-            error = $"tecla desconocida '{Echo(name)}'";
+            error = new ScriptFault(n, ScriptFaultKind.UnknownKey, Given: Echo(name));
             return null;
         }
         return new ScriptCommand(n, kind.Value) { Key = key };
     }
 
     // touch down|move|up|cancel FINGER TARGET
-    private static ScriptCommand? ParseTouch(int n, string rest, out string? error)
+    private static ScriptCommand? ParseTouch(int n, string rest, out ScriptFault? error)
     {
         error = null;
         var parts = rest.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
@@ -118,17 +119,17 @@ public static class InputScriptParser
         } : null;
         if (kind is null)
         {
-            error = $"'touch' va seguido de down, move, up o cancel, no '{Echo(parts.Length > 0 ? parts[0] : "")}'";
+            error = new ScriptFault(n, ScriptFaultKind.BadTouchAction, Given: Echo(parts.Length > 0 ? parts[0] : ""));
             return null;
         }
         if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int finger) || finger is < 1 or > 10)
         {
-            error = $"'touch {Echo(parts[0])}' necesita el número del dedo (1 a 10)";
+            error = new ScriptFault(n, ScriptFaultKind.BadFinger, Word: Echo(parts[0]));
             return null;
         }
         if (parts.Length < 3 || !TryParseTarget(parts[2], out var target))
         {
-            error = $"'touch {Echo(parts[0])} {finger}' necesita @Nombre o X Y en píxeles de la ventana";
+            error = new ScriptFault(n, ScriptFaultKind.TouchWithoutTarget, Word: $"{Echo(parts[0])} {finger}");
             return null;
         }
         return new ScriptCommand(n, ScriptCommandKind.Touch) { Finger = finger, TouchKind = kind.Value, Target = target };
@@ -137,8 +138,8 @@ public static class InputScriptParser
     /// <summary>Script text quoted back in a message: control characters escaped, cut short.</summary>
     public static string Echo(string text)
     {
-        const int Longest = 60;
-        string shown = text.Length > Longest ? text[..Longest] + "…" : text;
+        const int longest = 60;
+        string shown = text.Length > longest ? text[..longest] + "…" : text;
         return Tavro.Engine.Diagnostics.Log.Escape(shown.Replace("\n", "\\n", StringComparison.Ordinal));
     }
 

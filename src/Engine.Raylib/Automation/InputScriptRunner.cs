@@ -14,15 +14,18 @@ public sealed class InputScriptRunner
     private readonly List<ScriptCommand> _commands = new();
     private readonly SyntheticInput _input;
     private readonly IScriptHost _host;
+    private readonly Func<ScriptFault, string> _describe;
     private int _next;
     private double? _waitUntil;
     private int _framesLeft;
     private Vector2 _pointer;
 
-    public InputScriptRunner(IEnumerable<ScriptCommand> commands, SyntheticInput input, IScriptHost host)
+    /// <param name="describe">Puts a fault met while running into the words the app reports.</param>
+    public InputScriptRunner(IEnumerable<ScriptCommand> commands, SyntheticInput input, IScriptHost host, Func<ScriptFault, string> describe)
     {
         _input = input;
         _host = host;
+        _describe = describe;
         foreach (var c in commands)
         {
             if (c.Kind != ScriptCommandKind.Click)
@@ -118,7 +121,7 @@ public sealed class InputScriptRunner
             screen = found;
             return true;
         }
-        _host.Report($"Guion, línea {c.Line}: no hay ningún objeto activo llamado '{InputScriptParser.Echo(name)}'; el guion se detiene.");
+        _host.Report(_describe(new ScriptFault(c.Line, ScriptFaultKind.NoSuchObject, Given: InputScriptParser.Echo(name))));
         return false;
     }
 }

@@ -38,6 +38,6 @@ public sealed class PointerTracker
     /// <summary>Releases every button still down (focus lost, window closing).</summary>
     public void ReleaseAll(IScreenMapping mapping, Tavro.Engine.Input input)
     {
-        for (int b = 0; b < _down.Length; b++) SetButton((MouseButton)b, false, mapping, input);
+        for (int b = 0; b < _down.Length; b++) SetButton((MouseButton)b, down: false, mapping, input);
     }
 }

@@ -28,7 +28,7 @@ public sealed class DesktopWindow : IDisposable
         // the process ends here with the message (no exception can cross raylib's native frames).
         RaylibTraceLog.OnFatalOpen = _ =>
         {
-            Console.Error.WriteLine("No se puede abrir la ventana: no se pudo conectar con la pantalla o no ofrece OpenGL.");
+            Console.Error.WriteLine(options.DescribeFailure(new NoDisplayException(NoDisplayReason.NoOpenGl)));
             Environment.Exit(options.NoDisplayExitCode);
         };
         try
@@ -40,7 +40,7 @@ public sealed class DesktopWindow : IDisposable
             RaylibTraceLog.OnFatalOpen = null;
         }
         if (!IsWindowReady())
-            throw new NoDisplayException("No se puede abrir la ventana: no se pudo conectar con la pantalla.");
+            throw new NoDisplayException(NoDisplayReason.NotReady);
 
         var window = new DesktopWindow(options) { _open = true };
         SetWindowMinSize(options.MinWidth, options.MinHeight);
@@ -64,9 +64,9 @@ public sealed class DesktopWindow : IDisposable
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         // Raylib's desktop build talks to X11 (XWayland under Wayland), so DISPLAY is what counts.
         if (string.IsNullOrEmpty(display))
-            throw new NoDisplayException("No se puede abrir la ventana: no hay pantalla disponible (DISPLAY).");
+            throw new NoDisplayException(NoDisplayReason.NoDisplayVariable);
         if (X11DisplayProbe.CanOpen(display) == false)
-            throw new NoDisplayException($"No se puede abrir la ventana: no se puede conectar con la pantalla {display} (DISPLAY).");
+            throw new NoDisplayException(NoDisplayReason.DisplayUnreachable, display);
     }
 
     public int TargetFps { get; private set; }

@@ -2,7 +2,7 @@ namespace Tavro.Engine.Raylib.Window;
 
 public sealed record WindowOptions
 {
-    public string Title { get; init; } = "Piano Digital";
+    public required string Title { get; init; }
 
     public int Width { get; init; } = 1280;
 
@@ -20,4 +20,7 @@ public sealed record WindowOptions
 
     /// <summary>The process's exit code when raylib fails to open the window in a way it cannot come back from.</summary>
     public int NoDisplayExitCode { get; init; } = 2;
+
+    /// <summary>The sentence printed when raylib itself gives up opening the window; the app's words.</summary>
+    public Func<NoDisplayException, string> DescribeFailure { get; init; } = e => e.Message;
 }

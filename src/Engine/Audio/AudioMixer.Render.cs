@@ -6,7 +6,7 @@ public sealed partial class AudioMixer
     private const double GainRampSeconds = 0.005;
     private const float LimiterThreshold = 0.95f;
     private const float LimiterReleaseSeconds = 0.15f;
-    private const double LimiterHoldSeconds = 0.03; // longer than a cycle of the lowest piano notes
+    private const double LimiterHoldSeconds = 0.03; // longer than a cycle of the lowest notes an instrument plays
     private const float LimiterReleaseFloor = 1e-6f;
 
     private readonly MixerVoice[] _voices;

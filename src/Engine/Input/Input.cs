@@ -31,21 +31,23 @@ public sealed class Input
     private readonly int[] _mouseDown = new int[3];
     private readonly int[] _mouseUp = new int[3];
 
-    private readonly record struct QueuedInput(int Kind, Key Key, string? Text, PointerEvent Pointer, float Amount = 0);
+    private enum QueuedKind { KeyDown, KeyUp, Text, Pointer, Scroll }
+
+    private readonly record struct QueuedInput(QueuedKind Kind, Key Key, string? Text, PointerEvent Pointer, float Amount = 0);
 
     // ---- platform side (may be called from any thread) ----
 
-    public void QueueKeyDown(Key key) => Enqueue(new QueuedInput(0, key, null, default));
+    public void QueueKeyDown(Key key) => Enqueue(new QueuedInput(QueuedKind.KeyDown, key, null, default));
 
-    public void QueueKeyUp(Key key) => Enqueue(new QueuedInput(1, key, null, default));
+    public void QueueKeyUp(Key key) => Enqueue(new QueuedInput(QueuedKind.KeyUp, key, null, default));
 
     /// <summary>Characters typed (already with the layout and Shift applied); control characters are ignored.</summary>
     public void QueueText(string? text)
     {
-        if (!string.IsNullOrEmpty(text)) Enqueue(new QueuedInput(2, Key.None, text, default));
+        if (!string.IsNullOrEmpty(text)) Enqueue(new QueuedInput(QueuedKind.Text, Key.None, text, default));
     }
 
-    public void QueuePointer(PointerEvent pointerEvent) => Enqueue(new QueuedInput(3, Key.None, null, pointerEvent));
+    public void QueuePointer(PointerEvent pointerEvent) => Enqueue(new QueuedInput(QueuedKind.Pointer, Key.None, null, pointerEvent));
 
     private void Enqueue(QueuedInput item)
     {
@@ -79,32 +81,32 @@ public sealed class Input
     {
         switch (item.Kind)
         {
-            case 0 when IsValid(item.Key):
+            case QueuedKind.KeyDown when IsValid(item.Key):
                 if (!_held[(int)item.Key])
                 {
                     _down[(int)item.Key] = true;
-                    _transitions.Add(new KeyTransition(item.Key, true));
+                    _transitions.Add(new KeyTransition(item.Key, Down: true));
                 }
                 _held[(int)item.Key] = true;
                 _touched.Add(item.Key);
                 break;
-            case 1 when IsValid(item.Key):
+            case QueuedKind.KeyUp when IsValid(item.Key):
                 if (_held[(int)item.Key])
                 {
                     _up[(int)item.Key] = true;
-                    _transitions.Add(new KeyTransition(item.Key, false));
+                    _transitions.Add(new KeyTransition(item.Key, Down: false));
                 }
                 _held[(int)item.Key] = false;
                 _touched.Add(item.Key);
                 break;
-            case 2:
+            case QueuedKind.Text:
                 foreach (char ch in item.Text!)
                     if (!char.IsControl(ch)) _typed.Append(ch);
                 break;
-            case 3:
+            case QueuedKind.Pointer:
                 ApplyPointer(item.Pointer);
                 break;
-            case 4:
+            case QueuedKind.Scroll:
                 ScrollDelta += item.Amount;
                 break;
         }
@@ -196,7 +198,7 @@ public sealed class Input
     /// <summary>Wheel movement this frame (positive away from the user). Set by the platform before the frame.</summary>
     public float ScrollDelta { get; private set; }
 
-    public void QueueScroll(float delta) => Enqueue(new QueuedInput(4, Key.None, null, default, delta));
+    public void QueueScroll(float delta) => Enqueue(new QueuedInput(QueuedKind.Scroll, Key.None, null, default, delta));
 
     /// <summary>The pointer events applied this frame, in arrival order: what UI dispatch consumes.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;

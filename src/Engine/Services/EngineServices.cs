@@ -15,8 +15,8 @@ public static class EngineServices
     public static void Install(EngineRuntime runtime, EngineServiceOptions? options = null)
     {
         options ??= new EngineServiceOptions();
-        string configFolder = options.ConfigFolder ?? ConfigFolder.Resolve();
-        if (options.LogToFile) DiagnosticLogFile.TryAttach(runtime.Log, configFolder);
+        string configFolder = options.ConfigFolder ?? ConfigFolder.Resolve(AppOf(options));
+        if (options.LogToFile) DiagnosticLogFile.TryAttach(runtime.Log, configFolder, AppOf(options).LogFileName);
 
         runtime.Services.Add(new SettingsStore(configFolder, runtime.Log));
         var resources = runtime.Services.Add(new ResourceLoader(new ResourceLocator(options.AssetsFolder), runtime.Log)
@@ -38,4 +38,7 @@ public static class EngineServices
         }));
         runtime.Hooks.Add(HookPoint.AfterLateUpdate, () => tweens.Step(runtime.Time.DeltaTime, runtime.Time.UnscaledDeltaTime));
     }
+
+    private static AppNames AppOf(EngineServiceOptions options) =>
+        options.App ?? throw new InvalidOperationException("EngineServiceOptions: App must be given to find the config folder or name the log file.");
 }

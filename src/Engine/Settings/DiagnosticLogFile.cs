@@ -5,9 +5,9 @@ namespace Tavro.Engine.Settings;
 /// <summary>Opens the log file beside the settings; a folder that cannot be written leaves the other sinks only.</summary>
 public static class DiagnosticLogFile
 {
-    public static FileLogSink? TryAttach(Log log, string folder)
+    public static FileLogSink? TryAttach(Log log, string folder, string fileName)
     {
-        string path = ConfigFolder.LogFilePath(folder);
+        string path = Path.Combine(folder, fileName);
         try
         {
             var sink = new FileLogSink(path);

@@ -38,7 +38,7 @@ public class Label : Graphic
         get
         {
             float w = 0;
-            foreach (var line in TextLayout.Lay(_text, _fontSize, _bold, false, TextAlign.UpperLeft, 0, 0, Measurer))
+            foreach (var line in TextLayout.Lay(_text, _fontSize, _bold, wrap: false, TextAlign.UpperLeft, boxWidth: 0, boxHeight: 0, Measurer))
                 w = MathF.Max(w, line.Width);
             return w;
         }

@@ -24,7 +24,7 @@ public static class DesktopApp
             // Nothing is supposed to get here (frames, hooks and handlers are guarded); if something
             // does, the details go to the log and the user gets a sentence, not a stack trace.
             log.Exception(e, "Desktop app");
-            Console.Error.WriteLine("Piano Digital se ha cerrado por un error inesperado. Los detalles están en el registro (piano-digital.log).");
+            Console.Error.WriteLine($"{DesktopIdentity.Title} se ha cerrado por un error inesperado. Los detalles están en el registro ({DesktopIdentity.Names.LogFileName}).");
             return ExitCodes.Crashed;
         }
     }
@@ -35,6 +35,7 @@ public static class DesktopApp
         var runtime = new EngineRuntime(new StopwatchClock(), log);
         EngineServices.Install(runtime, new EngineServiceOptions
         {
+            App = DesktopIdentity.Names,
             IsMobile = options.Mobile,
             LogToFile = true,
             LoadResourcesInBackground = true,
@@ -60,14 +61,16 @@ public static class DesktopApp
         {
             window = DesktopWindow.Open(new WindowOptions
             {
+                Title = DesktopIdentity.Title,
                 Width = options.Width ?? 1280,
                 Height = options.Height ?? 720,
                 NoDisplayExitCode = ExitCodes.NoDisplay,
+                DescribeFailure = DesktopIdentity.DescribeNoDisplay,
             });
         }
         catch (NoDisplayException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(DesktopIdentity.DescribeNoDisplay(e));
             return ExitCodes.NoDisplay;
         }
 
@@ -83,7 +86,7 @@ public static class DesktopApp
             StartupTiming.LogFirstFrame(host, log);
             StartupTiming.TraceFrames(runtime, host);
             MemoryLog.Install(runtime);
-            if (script is not null) host.Script = new InputScriptRunner(script, host.Synthetic, host);
+            if (script is not null) host.Script = new InputScriptRunner(script, host.Synthetic, host, ScriptTexts.Describe);
 
             DesktopScenes.Register(runtime);
             runtime.Services.Add<PianoDigital.Export.IFolderPicker>(new PianoDigital.Desktop.Export.DesktopFolderPicker(log));
@@ -149,9 +152,9 @@ public static class DesktopApp
             Console.Error.WriteLine($"No se puede leer el guion {Log.Escape(path)}: {Log.Escape(e.Message)}");
             return null;
         }
-        var commands = InputScriptParser.Parse(text, out var errors);
-        if (errors.Count == 0) return commands;
-        foreach (var e in errors) Console.Error.WriteLine($"Guion {Log.Escape(path)}, {e}");
+        var commands = InputScriptParser.Parse(text, out var faults);
+        if (faults.Count == 0) return commands;
+        foreach (var f in faults) Console.Error.WriteLine($"Guion {Log.Escape(path)}, {ScriptTexts.Describe(f)}");
         return null;
     }
 }

@@ -11,7 +11,8 @@ public static class DesktopAudio
     {
         var mixer = new AudioMixer(EngineRuntime.DefaultAudioSampleRate, log: runtime.Log);
         runtime.InstallAudio(mixer);
-        var device = AudioDevice.Open(mixer, runtime.Clock, runtime.Log);
+        var device = AudioDevice.Open(mixer, runtime.Clock, runtime.Log,
+            AudioOutputOptions.FromEnvironment(DesktopIdentity.VariablePrefix) with { ClientName = DesktopIdentity.Title });
         runtime.Hooks.Add(HookPoint.FrameEnd, device.Update);
         return device;
     }

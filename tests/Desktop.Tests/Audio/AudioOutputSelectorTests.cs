@@ -55,7 +55,7 @@ public class AudioOutputSelectorTests
         string? output, string? latency, string order, double latencyMs, int problems)
     {
         var env = new Dictionary<string, string?> { ["PIANO_AUDIO_OUTPUT"] = output, ["PIANO_AUDIO_LATENCY_MS"] = latency };
-        var options = AudioOutputOptions.FromEnvironment(name => env.GetValueOrDefault(name));
+        var options = AudioOutputOptions.FromEnvironment("PIANO", name => env.GetValueOrDefault(name));
         Assert.Equal(order, string.Join(",", options.Order));
         Assert.Equal(latencyMs, options.PulseLatencyMs);
         Assert.Equal(problems, options.Problems.Count);

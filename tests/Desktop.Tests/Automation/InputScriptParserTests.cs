@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavro.Engine;
+using PianoDigital.Desktop.Startup;
 using Tavro.Engine.Raylib.Automation;
 
 namespace Desktop.Tests.Automation;
@@ -27,9 +28,9 @@ public class InputScriptParserTests
             touch down 2 @Tecla Do
             touch cancel 10 5 6
             """;
-        var commands = InputScriptParser.Parse(script, out var errors);
+        var commands = InputScriptParser.Parse(script, out var faults);
 
-        Assert.Empty(errors);
+        Assert.Empty(faults);
         Assert.Equal(
             [ScriptCommandKind.Wait, ScriptCommandKind.WaitFrames, ScriptCommandKind.KeyDown, ScriptCommandKind.KeyUp,
              ScriptCommandKind.KeyTap, ScriptCommandKind.Type, ScriptCommandKind.Move, ScriptCommandKind.Press,
@@ -66,10 +67,10 @@ public class InputScriptParserTests
     [InlineData("jump 3", "orden desconocida")]
     public void A_faulty_line_is_reported_with_its_number_and_nothing_runs(string line, string expected)
     {
-        var commands = InputScriptParser.Parse("wait 1\n" + line + "\nquit", out var errors);
+        var commands = InputScriptParser.Parse("wait 1\n" + line + "\nquit", out var faults);
 
         Assert.Empty(commands);
-        var error = Assert.Single(errors);
+        var error = ScriptTexts.Describe(Assert.Single(faults));
         Assert.StartsWith("línea 2", error);
         Assert.Contains(expected == "línea 1" ? "segundos" : expected, error);
     }
@@ -79,8 +80,8 @@ public class InputScriptParserTests
     [InlineData("jump\u0000x", "'jump\\0x'")]
     public void Script_text_quoted_in_a_fault_has_its_control_characters_escaped(string line, string quoted)
     {
-        InputScriptParser.Parse(line, out var errors);
-        string error = Assert.Single(errors);
+        InputScriptParser.Parse(line, out var faults);
+        string error = ScriptTexts.Describe(Assert.Single(faults));
         Assert.Contains(quoted, error);
         Assert.DoesNotContain(error, char.IsControl);
     }
@@ -88,7 +89,7 @@ public class InputScriptParserTests
     [Fact]
     public void A_long_faulty_line_is_quoted_cut_short()
     {
-        InputScriptParser.Parse("wait " + new string('9', 5000) + "x", out var errors);
-        Assert.InRange(Assert.Single(errors).Length, 1, 200);
+        InputScriptParser.Parse("wait " + new string('9', 5000) + "x", out var faults);
+        Assert.InRange(ScriptTexts.Describe(Assert.Single(faults)).Length, 1, 200);
     }
 }

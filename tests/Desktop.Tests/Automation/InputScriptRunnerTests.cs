@@ -3,6 +3,7 @@ using Tavro.Engine;
 using Tavro.Engine.Raylib.Automation;
 using Tavro.Engine.Raylib.Input;
 using Tavro.Engine.Testing;
+using PianoDigital.Desktop.Startup;
 
 namespace Desktop.Tests.Automation;
 
@@ -25,9 +26,9 @@ public class InputScriptRunnerTests : IScriptHost
 
     private void Load(string script)
     {
-        var commands = InputScriptParser.Parse(script, out var errors);
-        Assert.Empty(errors);
-        _runner = new InputScriptRunner(commands, _synthetic, this);
+        var commands = InputScriptParser.Parse(script, out var faults);
+        Assert.Empty(faults);
+        _runner = new InputScriptRunner(commands, _synthetic, this, ScriptTexts.Describe);
     }
 
     /// <summary>One frame as the desktop host runs it: script, input poll, engine frame.</summary>

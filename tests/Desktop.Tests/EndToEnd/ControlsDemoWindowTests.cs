@@ -50,18 +50,18 @@ public sealed class ControlsDemoWindowTests : IClassFixture<XvfbDisplay>
 
         // The switch's message, in the warm accent, appears in its row (canvas y 490 → pixel row 393).
         var message = new Rect(827, 375, 300, 36);
-        Assert.Equal(0, Count(shotBefore, message, SceneUi.AccentWarm));
-        Assert.True(Count(shotAfter, message, SceneUi.AccentWarm) > 300, "the switch's message is not shown");
+        Assert.Equal(0, Count(shotBefore, message, Theme.Plain.AccentWarm));
+        Assert.True(Count(shotAfter, message, Theme.Plain.AccentWarm) > 300, "the switch's message is not shown");
 
         // The slider's fill reaches past where its handle started (canvas x 1000 of a 560-1080 track).
-        Assert.True(Near(shotBefore.At(667, 300), SceneUi.Track), "the slider's track should be empty there at first");
-        Assert.True(Near(shotAfter.At(667, 300), SceneUi.Accent), "the drag did not move the slider");
+        Assert.True(Near(shotBefore.At(667, 300), Theme.Plain.Track), "the slider's track should be empty there at first");
+        Assert.True(Near(shotAfter.At(667, 300), Theme.Plain.Accent), "the drag did not move the slider");
 
         // The typed name shows in the field (in ink, where the grey hint was) and in its report.
         var field = new Rect(380, 470, 160, 36);
         var report = new Rect(827, 470, 400, 36);
-        Assert.Equal(0, Count(shotBefore, field, SceneUi.Ink));
-        Assert.True(Count(shotAfter, field, SceneUi.Ink) > 40, "the typed text is not in the field");
+        Assert.Equal(0, Count(shotBefore, field, Theme.Plain.Ink));
+        Assert.True(Count(shotAfter, field, Theme.Plain.Ink) > 40, "the typed text is not in the field");
         Assert.True(shotAfter.CountDark(report) > shotBefore.CountDark(report) + 150, "the report did not take the name");
     }
 

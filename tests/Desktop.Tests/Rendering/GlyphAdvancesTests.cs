@@ -50,7 +50,7 @@ public class GlyphAdvancesTests
     }
 
     [Fact]
-    public void AFileThatIsNoFontGivesNothing()
+    public void A_file_that_is_no_font_gives_nothing()
     {
         using var temp = new TempFolder();
         string path = Path.Combine(temp.Path, "roto.ttf");

@@ -21,7 +21,7 @@ public class MipChainTests
     }
 
     [Fact]
-    public void EachTexelIsTheRoundedMeanOfTheFourUnderItAndTheOddEdgeIsDropped()
+    public void Each_texel_is_the_rounded_mean_of_the_four_under_it_and_the_odd_edge_is_dropped()
     {
         // 3x2: the third column has no partner at the first level and is left out, as the GPU's box filter does.
         byte[] rgba =

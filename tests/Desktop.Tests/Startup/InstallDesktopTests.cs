@@ -14,7 +14,7 @@ public class InstallDesktopTests
     private static readonly string Repo = Path.GetDirectoryName(HeadlessHost.RepositoryAssetsFolder()!)!;
 
     [SkippableFact]
-    public void InstallsForTheUserStartsFromTheCopyAndUninstallsCleanly()
+    public void Installs_for_the_user_starts_from_the_copy_and_uninstalls_cleanly()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the installed form is for Linux desktops");
         using var temp = new TempFolder();

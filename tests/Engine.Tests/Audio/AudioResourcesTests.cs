@@ -9,7 +9,7 @@ namespace Engine.Tests.Audio;
 public class AudioResourcesTests
 {
     [Fact]
-    public void ShippedNoteSamplesLoadAsClipsAtTheMixerRate()
+    public void Shipped_note_samples_load_as_clips_at_the_mixer_rate()
     {
         var host = new HeadlessHost().WithServices(assetsFolder: HeadlessHost.RepositoryAssetsFolder());
         var loader = host.Runtime.Resources;
@@ -33,7 +33,7 @@ public class AudioResourcesTests
     }
 
     [Fact]
-    public void BrokenSampleGivesNullAndOneLogLine()
+    public void Broken_sample_gives_null_and_one_log_line()
     {
         using var temp = new TempFolder();
         Directory.CreateDirectory(temp.Combine("WAV"));

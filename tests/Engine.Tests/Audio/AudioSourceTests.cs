@@ -9,7 +9,7 @@ public class AudioSourceTests
     private const int Rate = EngineRuntime.DefaultAudioSampleRate; // the headless host's mixer
 
     [Fact]
-    public void NotePlayedInAFrameSoundsFromThatFrameAndFadesOutFrameByFrame()
+    public void Note_played_in_a_frame_sounds_from_that_frame_and_fades_out_frame_by_frame()
     {
         // The synthesiser's life of a note: a player object, a one-shot at half volume, a
         // linear fade over 0.2 s set once per frame, then stop and destroy.
@@ -44,7 +44,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PlayAtStartsOnTheExactFrameOfTheInstant()
+    public void Play_at_starts_on_the_exact_frame_of_the_instant()
     {
         var host = new HeadlessHost();
         var source = host.CreateObject("click").AddComponent<AudioSource>();
@@ -60,7 +60,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void DestroyingOrDisablingTheSourceSilencesIt()
+    public void Destroying_or_disabling_the_source_silences_it()
     {
         var host = new HeadlessHost();
         var destroyed = host.CreateObject("a").AddComponent<AudioSource>();
@@ -79,7 +79,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void CopyOfAPlayingSourceHasAPlayerOfItsOwn()
+    public void Copy_of_a_playing_source_has_a_player_of_its_own()
     {
         var host = new HeadlessHost();
         var original = host.CreateObject("template").AddComponent<AudioSource>();
@@ -95,7 +95,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void RuntimeWithoutInstalledAudioStillLetsSoundsEnd()
+    public void Runtime_without_installed_audio_still_lets_sounds_end()
     {
         var clock = new ManualClock();
         var runtime = new EngineRuntime(clock);

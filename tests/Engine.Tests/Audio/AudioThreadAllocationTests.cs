@@ -8,7 +8,7 @@ namespace Engine.Tests.Audio;
 public class AudioThreadAllocationTests
 {
     [Fact]
-    public void RenderingFloatAnd16BitClipsAllocatesNothingWhileCommandsArriveAndACaptureRuns()
+    public void Rendering_float_and_16_bit_clips_allocates_nothing_while_commands_arrive_and_a_capture_runs()
     {
         var mixer = new AudioMixer(48000);
         var clip = TestClips.Constant(0.01f, 48000 * 10);

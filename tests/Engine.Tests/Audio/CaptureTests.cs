@@ -10,7 +10,7 @@ public sealed class CaptureTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void WrittenFileHasThePlainHeaderAndTheMixedSamples()
+    public void Written_file_has_the_plain_header_and_the_mixed_samples()
     {
         var audio = new OfflineAudio(sampleRate: 44100);
         audio.Run(0.1);
@@ -89,7 +89,7 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
-    public void LongCaptureWithPerFrameUpdatesKeepsEveryFrame()
+    public void Long_capture_with_per_frame_updates_keeps_every_frame()
     {
         var audio = new OfflineAudio();
         audio.Mixer.Capture.Start();
@@ -100,7 +100,7 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
-    public void CaptureThatLostAudioIsAnErrorNotAFile()
+    public void Capture_that_lost_audio_is_an_error_not_a_file()
     {
         var audio = new OfflineAudio();
         audio.Mixer.Capture.Start();
@@ -118,7 +118,7 @@ public sealed class CaptureTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void StopWithoutPathDiscards(string? path)
+    public void Stop_without_path_discards(string? path)
     {
         var audio = new OfflineAudio();
         audio.Mixer.Capture.Start();
@@ -148,7 +148,7 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
-    public void FailingWriteInAnExistingFolderIsAnError()
+    public void Failing_write_in_an_existing_folder_is_an_error()
     {
         var audio = new OfflineAudio();
         audio.Mixer.Capture.Start();
@@ -159,7 +159,7 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
-    public void DiscardedCaptureDoesNotLeakIntoTheNextOne()
+    public void Discarded_capture_does_not_leak_into_the_next_one()
     {
         var audio = new OfflineAudio();
         audio.Mixer.Play(TestClips.Constant(0.5f, 48000), 1f);

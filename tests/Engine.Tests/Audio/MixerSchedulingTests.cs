@@ -24,7 +24,7 @@ public class MixerSchedulingTests
     }
 
     [Fact]
-    public void ScheduledStartIsExactWhateverTheFramePacing()
+    public void Scheduled_start_is_exact_whatever_the_frame_pacing()
     {
         // Irregular frames, the instant deep inside a buffer and scheduled long before.
         var audio = new OfflineAudio(blockFrames: 512);
@@ -52,7 +52,7 @@ public class MixerSchedulingTests
     }
 
     [Fact]
-    public void WithAClockAPlayNowStartsAtItsInstantEvenWhenTheOutputLags()
+    public void With_a_clock_a_play_now_starts_at_its_instant_even_when_the_output_lags()
     {
         // A silent output on a busy machine renders in late bursts: the sound must still land
         // where it was asked for, not at the start of the backlog.
@@ -67,7 +67,7 @@ public class MixerSchedulingTests
     }
 
     [Fact]
-    public void IsPlayingCoversTheScheduledWaitAndEndsWithTheClip()
+    public void Is_playing_covers_the_scheduled_wait_and_ends_with_the_clip()
     {
         var audio = new OfflineAudio();
         var voice = audio.Mixer.Play(TestClips.Constant(0.5f, 4800), 1f, 0.5); // 0.1 s long
@@ -81,7 +81,7 @@ public class MixerSchedulingTests
     }
 
     [Fact]
-    public void StoppingAScheduledVoiceBeforeItsInstantKeepsItSilent()
+    public void Stopping_a_scheduled_voice_before_its_instant_keeps_it_silent()
     {
         var audio = new OfflineAudio();
         var voice = audio.Mixer.Play(TestClips.Constant(0.5f, 1000), 1f, 0.2);

@@ -5,7 +5,7 @@ namespace Engine.Tests.Audio;
 public class MixerThreadingTests
 {
     [Fact]
-    public void CommandsFromTheMainThreadReachARenderingThreadWholeAndInOrder()
+    public void Commands_from_the_main_thread_reach_a_rendering_thread_whole_and_in_order()
     {
         // A small ring, so that the overflow path is exercised too.
         var mixer = new AudioMixer(48000, voiceCapacity: 32, commandCapacity: 64);
@@ -119,7 +119,7 @@ public class MixerThreadingTests
     }
 
     [Fact]
-    public void ASecondCommandingThreadIsRefused()
+    public void A_second_commanding_thread_is_refused()
     {
         var mixer = new AudioMixer(48000);
         mixer.Play(TestClips.Constant(0.1f, 10));
@@ -131,7 +131,7 @@ public class MixerThreadingTests
     }
 
     [Fact]
-    public void ASecondOutputRenderingAtTheSameTimeGetsSilenceAndIsLogged()
+    public void A_second_output_rendering_at_the_same_time_gets_silence_and_is_logged()
     {
         var log = new Tavro.Engine.Diagnostics.Log();
         var sink = new Tavro.Engine.Diagnostics.MemoryLogSink();

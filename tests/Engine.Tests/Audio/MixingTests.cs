@@ -7,7 +7,7 @@ namespace Engine.Tests.Audio;
 public class MixingTests
 {
     [Fact]
-    public void VoicesAreSummedWithTheirVolumesMonoToBothChannels()
+    public void Voices_are_summed_with_their_volumes_mono_to_both_channels()
     {
         var audio = new OfflineAudio();
         audio.Mixer.Play(TestClips.Constant(0.2f, 4800), 0.5f);
@@ -19,7 +19,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void VolumeChangeIsRampedWithoutAStepAndThenHolds()
+    public void Volume_change_is_ramped_without_a_step_and_then_holds()
     {
         var audio = new OfflineAudio();
         var voice = audio.Mixer.Play(TestClips.Constant(0.8f, 48000), 1f);
@@ -37,7 +37,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void StopFadesOutQuicklyAndCountsAsStoppedAtOnce()
+    public void Stop_fades_out_quickly_and_counts_as_stopped_at_once()
     {
         var audio = new OfflineAudio();
         var voice = audio.Mixer.Play(TestClips.Constant(0.8f, 48000), 1f);
@@ -52,7 +52,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void PerFrameFadeFromTheMainLoopIsSmooth()
+    public void Per_frame_fade_from_the_main_loop_is_smooth()
     {
         // The synthesiser's note-off: a linear fade set once per 60 Hz frame.
         var audio = new OfflineAudio(blockFrames: 1024);
@@ -72,7 +72,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void MasterVolumeScalesTheMix()
+    public void Master_volume_scales_the_mix()
     {
         var audio = new OfflineAudio();
         audio.Mixer.MasterVolume = 0.5f;
@@ -82,7 +82,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void LoudChordIsTurnedDownInsteadOfClipped()
+    public void Loud_chord_is_turned_down_instead_of_clipped()
     {
         var audio = new OfflineAudio();
         for (int i = 0; i < 4; i++) audio.Mixer.Play(TestClips.Sine(440, 0.2, 48000, 0.45f), 1f);
@@ -97,7 +97,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void AfterALoudChordTheLimiterLetsGoCompletely()
+    public void After_a_loud_chord_the_limiter_lets_go_completely()
     {
         var audio = new OfflineAudio();
         for (int i = 0; i < 4; i++) audio.Mixer.Play(TestClips.Sine(440, 0.2, 48000, 0.45f), 1f);
@@ -108,7 +108,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void StaleHandleDoesNotTouchTheVoiceThatReusedItsSlot()
+    public void Stale_handle_does_not_touch_the_voice_that_reused_its_slot()
     {
         var audio = new OfflineAudio(voices: 1);
         var first = audio.Mixer.Play(TestClips.Constant(0.5f, 480), 1f);
@@ -125,7 +125,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void WhenAllVoicesAreBusyAPlayIsRefusedAndLoggedOnce()
+    public void When_all_voices_are_busy_a_play_is_refused_and_logged_once()
     {
         var log = new Log();
         var sink = new MemoryLogSink();
@@ -142,7 +142,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void ClipOfAnotherRateIsResampledKeepingLengthPitchAndLevel()
+    public void Clip_of_another_rate_is_resampled_keeping_length_pitch_and_level()
     {
         var audio = new OfflineAudio(sampleRate: 48000);
         var clip = TestClips.Sine(441, 0.5, 44100);
@@ -159,7 +159,7 @@ public class MixingTests
     }
 
     [Fact]
-    public void PlayerVolumeReachesItsOneShotsAndStopEndsThemAll()
+    public void Player_volume_reaches_its_one_shots_and_stop_ends_them_all()
     {
         var audio = new OfflineAudio();
         var player = new AudioPlayer(audio.Mixer) { Clip = TestClips.Constant(0.4f, 48000) };
@@ -182,7 +182,7 @@ public class MixingTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void A16BitClipMixesAsItsFloatCopyThroughStartsRampsStopsAndTheLimiter(int channels)
+    public void A_16_bit_clip_mixes_as_its_float_copy_through_starts_ramps_stops_and_the_limiter(int channels)
     {
         // A loud random clip: two voices of it sum past full scale, so the limiter works too.
         var random = new Random(7);

@@ -6,7 +6,7 @@ namespace Engine.Tests.Audio;
 public class NullAudioOutputTests
 {
     [Fact]
-    public void OwnThreadRendersExactlyUpToTheClockInContinuousBlocks()
+    public void Own_thread_renders_exactly_up_to_the_clock_in_continuous_blocks()
     {
         var clock = new ManualClock();
         var mixer = new AudioMixer(48000);

@@ -40,7 +40,7 @@ public sealed class WavReaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Encodings))]
-    public void DecodesEverySupportedEncoding(string name, byte[] file, float[] expected)
+    public void Decodes_every_supported_encoding(string name, byte[] file, float[] expected)
     {
         var clip = WavReader.Read(file, name, _log);
         Assert.NotNull(clip);
@@ -50,7 +50,7 @@ public sealed class WavReaderTests : IDisposable
     }
 
     [Fact]
-    public void StereoFileKeepsItsChannelsAndLength()
+    public void Stereo_file_keeps_its_channels_and_length()
     {
         var file = WavBytes.Build(1, 2, 22050, 16, WavBytes.Pcm16(8192, -8192, 16384, -16384));
         var clip = WavReader.Read(file, "st", _log)!;
@@ -90,7 +90,7 @@ public sealed class WavReaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void BrokenFileGivesNullAndOneLogLine(string name, byte[] file)
+    public void Broken_file_gives_null_and_one_log_line(string name, byte[] file)
     {
         string path = Path.Combine(_folder, name + ".wav");
         File.WriteAllBytes(path, file);
@@ -111,7 +111,7 @@ public sealed class WavReaderTests : IDisposable
     }
 
     [Fact]
-    public void LoadResamplesToTheRateAsked()
+    public void Load_resamples_to_the_rate_asked()
     {
         var samples = new short[44100];
         string path = Path.Combine(_folder, "C4.wav");

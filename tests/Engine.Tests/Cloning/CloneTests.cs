@@ -72,7 +72,7 @@ public class CloneTests
     }
 
     [Fact]
-    public void CopiesTheTreeAndRemapsReferencesInsideIt()
+    public void Copies_the_tree_and_remaps_references_inside_it()
     {
         var (host, template, outside, picture) = BuildTemplate();
         var parent = host.CreateObject("staff");
@@ -108,7 +108,7 @@ public class CloneTests
     }
 
     [Fact]
-    public void CopiedCollectionsAreTheCopysOwn()
+    public void Copied_collections_are_the_copys_own()
     {
         var (host, template, _, _) = BuildTemplate();
         var original = template.GetComponent<NoteView>()!;
@@ -124,7 +124,7 @@ public class CloneTests
     }
 
     [Fact]
-    public void CopiesOfAnInactiveTemplateSleepUntilShownAndInjectionSeesThemFirst()
+    public void Copies_of_an_inactive_template_sleep_until_shown_and_injection_sees_them_first()
     {
         var (host, template, _, _) = BuildTemplate();
         template.SetActive(false);

@@ -34,7 +34,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AFrameRunsItsStepsInTheDocumentedOrder()
+    public void A_frame_runs_its_steps_in_the_documented_order()
     {
         var host = new HeadlessHost();
         var order = new List<string>();

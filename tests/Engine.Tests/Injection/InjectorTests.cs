@@ -53,7 +53,7 @@ public class InjectorTests
     public InjectorTests() => _log.AddSink(_lines);
 
     [Fact]
-    public void ArgumentsComeFromTheNearestScopeThatBindsTheirType()
+    public void Arguments_come_from_the_nearest_scope_that_binds_their_type()
     {
         var scene = new BindingScope("scene");
         var cursor = new Cursor();
@@ -71,7 +71,7 @@ public class InjectorTests
     }
 
     [Fact]
-    public void EveryInjectRunsOnceBaseFirstAndOverridesReplaceTheirBase()
+    public void Every_inject_runs_once_base_first_and_overrides_replace_their_base()
     {
         var scope = new BindingScope("scene");
         scope.Bind(new Staff("s"));
@@ -85,7 +85,7 @@ public class InjectorTests
     }
 
     [Fact]
-    public void AMissingBindingNamesTheReceiverAndTheTypeAndSkipsThatInject()
+    public void A_missing_binding_names_the_receiver_and_the_type_and_skips_that_inject()
     {
         var scope = new BindingScope("scene");
         scope.Bind(new Staff("s"));
@@ -105,7 +105,7 @@ public class InjectorTests
     }
 
     [Fact]
-    public void AnInjectThatThrowsIsLogged()
+    public void An_inject_that_throws_is_logged()
     {
         var scope = new BindingScope("scene");
         scope.Bind(new Staff("s"));
@@ -115,7 +115,7 @@ public class InjectorTests
     }
 
     [Fact]
-    public void AScopeKeepsItsFirstBindingOfAType()
+    public void A_scope_keeps_its_first_binding_of_a_type()
     {
         var scope = new BindingScope("side");
         var first = new Staff("first");

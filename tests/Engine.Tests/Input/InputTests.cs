@@ -20,7 +20,7 @@ public class InputTests
     }
 
     [Fact]
-    public void APressAndReleaseBetweenFramesReadsAsDownAndUpInOneFrame()
+    public void A_press_and_release_between_frames_reads_as_down_and_up_in_one_frame()
     {
         var host = new HeadlessHost();
         var watcher = host.CreateObject("w").AddComponent<KeyWatcher>();
@@ -32,7 +32,7 @@ public class InputTests
     }
 
     [Fact]
-    public void AFramesKeyTransitionsKeepTheirOrderAndSkipRepeatsOfTheSameState()
+    public void A_frames_key_transitions_keep_their_order_and_skip_repeats_of_the_same_state()
     {
         var host = new HeadlessHost();
         host.PressKey(Key.Q);
@@ -53,7 +53,7 @@ public class InputTests
     }
 
     [Fact]
-    public void HeldKeysReportDownOnceThenHeldUntilReleased()
+    public void Held_keys_report_down_once_then_held_until_released()
     {
         var host = new HeadlessHost();
         var watcher = host.CreateObject("w").AddComponent<KeyWatcher>();
@@ -88,7 +88,7 @@ public class InputTests
     [InlineData(null)]
     [InlineData("ñ")]
     [InlineData("left  shift")]
-    public void UnknownKeyNamesAreNeverHeld(string? name)
+    public void Unknown_key_names_are_never_held(string? name)
     {
         var host = new HeadlessHost();
         Assert.False(KeyNames.TryParse(name, out _));
@@ -97,7 +97,7 @@ public class InputTests
     }
 
     [Fact]
-    public void EveryKeyHasANameThatParsesBack()
+    public void Every_key_has_a_name_that_parses_back()
     {
         foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
         {
@@ -107,7 +107,7 @@ public class InputTests
     }
 
     [Fact]
-    public void ShiftTypedTextAndPointersAreFrameState()
+    public void Shift_typed_text_and_pointers_are_frame_state()
     {
         var host = new HeadlessHost();
         host.PressKey(Key.RightShift);

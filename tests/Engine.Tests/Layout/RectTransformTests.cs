@@ -11,7 +11,7 @@ public class RectTransformTests
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void RootsLieOnTheReferenceCanvas()
+    public void Roots_lie_on_the_reference_canvas()
     {
         var host = new HeadlessHost();
         var full = host.CreateObject("full").Transform;
@@ -38,7 +38,7 @@ public class RectTransformTests
 
     [Theory]
     [MemberData(nameof(AnchorCases))]
-    public void AnchorsPivotAndSizePlaceTheRectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchored, Vector2 sizeDelta, Rect expected)
+    public void Anchors_pivot_and_size_place_the_rectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchored, Vector2 sizeDelta, Rect expected)
     {
         var host = new HeadlessHost();
         var parent = host.CreateObject("parent");
@@ -57,7 +57,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ScaleAndRotationApplyAboutThePivotAndFlowToChildren()
+    public void Scale_and_rotation_apply_about_the_pivot_and_flow_to_children()
     {
         var host = new HeadlessHost();
         var parent = host.CreateObject("parent").Transform; // centred at (960, 540)
@@ -83,7 +83,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ParentChangesReachCachedChildrenAndSizeChangesAreReported()
+    public void Parent_changes_reach_cached_children_and_size_changes_are_reported()
     {
         var host = new HeadlessHost();
         var parent = host.CreateObject("parent");
@@ -102,7 +102,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ReparentingCanKeepTheWorldPlace()
+    public void Reparenting_can_keep_the_world_place()
     {
         var host = new HeadlessHost();
         var a = host.CreateObject("a").Transform;
@@ -124,7 +124,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void LocalPositionAndSizeSettersAgreeWithAnchors()
+    public void Local_position_and_size_setters_agree_with_anchors()
     {
         var host = new HeadlessHost();
         var parent = host.CreateObject("parent");
@@ -141,7 +141,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void AHiddenSubtreeChangedMeanwhileIsDrawnHitAndToldItsSizeInTheFrameItIsShown()
+    public void A_hidden_subtree_changed_meanwhile_is_drawn_hit_and_told_its_size_in_the_frame_it_is_shown()
     {
         var host = new HeadlessHost();
         var panel = host.CreateObject("panel");

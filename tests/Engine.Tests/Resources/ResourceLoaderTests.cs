@@ -36,7 +36,7 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void PicturesDecodeTopRowFirstAndAreLoadedOnce()
+    public void Pictures_decode_top_row_first_and_are_loaded_once()
     {
         WritePng("skins/solar/teclas.png", Corners, 3, 2);
 
@@ -53,7 +53,7 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void JpegsDecodeToo()
+    public void Jpegs_decode_too()
     {
         var grey = Enumerable.Repeat((byte)200, 8 * 8 * 4).ToArray();
         using (var file = File.Create(Asset("foto.jpg")))
@@ -68,7 +68,7 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void TextsLoadAsUtf8()
+    public void Texts_load_as_utf_8()
     {
         File.WriteAllText(Asset("ayuda.txt"), "\uFEFFteclas,,,Teclado,,,Pulsa una tecla: ñ á ¿?\n");
         Assert.Equal("teclas,,,Teclado,,,Pulsa una tecla: ñ á ¿?\n", _resources.LoadText("ayuda"));
@@ -77,7 +77,7 @@ public sealed class ResourceLoaderTests : IDisposable
     [Theory]
     [InlineData("skins/solar/missing")]
     [InlineData("ayuda.txt")]
-    public void AMissingResourceGivesNullAndOneLogLine(string path)
+    public void A_missing_resource_gives_null_and_one_log_line(string path)
     {
         File.WriteAllText(Asset("ayuda.txt"), "x");
 
@@ -98,7 +98,7 @@ public sealed class ResourceLoaderTests : IDisposable
     [InlineData("")]
     [InlineData("help/")]
     [InlineData(null)]
-    public void PathsOutsideTheAssetsFolderAreRefused(string? path)
+    public void Paths_outside_the_assets_folder_are_refused(string? path)
     {
         File.WriteAllText(_temp.Combine("secret.txt"), "do not read");
 
@@ -108,7 +108,7 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenFileIsLoggedAsAnErrorAndGivesNull()
+    public void A_broken_file_is_logged_as_an_error_and_gives_null()
     {
         File.WriteAllText(Asset("roto.png"), "not a png");
 
@@ -123,7 +123,7 @@ public sealed class ResourceLoaderTests : IDisposable
     private sealed record Clip(string File);
 
     [Fact]
-    public void RegisteredLoadersTryTheirExtensionsInOrder()
+    public void Registered_loaders_try_their_extensions_in_order()
     {
         Directory.CreateDirectory(Asset("WAV"));
         File.WriteAllText(Asset("WAV/C4.ogg"), "");
@@ -149,7 +149,7 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void InTheBackgroundEachResourceLoadsOnceAndArrivesOnTheMainThread()
+    public void In_the_background_each_resource_loads_once_and_arrives_on_the_main_thread()
     {
         File.WriteAllText(Asset("uno.txt"), "uno");
         File.WriteAllText(Asset("dos.txt"), "dos");
@@ -192,7 +192,7 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void WithoutBackgroundLoadingARequestLoadsAtOnce()
+    public void Without_background_loading_a_request_loads_at_once()
     {
         File.WriteAllText(Asset("uno.txt"), "uno");
         string? got = null;

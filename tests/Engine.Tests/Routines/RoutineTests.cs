@@ -14,7 +14,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RunsToTheFirstYieldAtOnceThenOneStepPerFrame()
+    public void Runs_to_the_first_yield_at_once_then_one_step_per_frame()
     {
         var (host, r) = Setup();
         var handle = r.Run(static h => Steps(h));
@@ -35,7 +35,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void SecondsWaitsFollowScaledTimeAndRealtimeWaitsIgnoreTheScale()
+    public void Seconds_waits_follow_scaled_time_and_realtime_waits_ignore_the_scale()
     {
         var (host, r) = Setup();
         host.Runtime.Time.TimeScale = 0.5;
@@ -53,7 +53,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ConditionWaitsAreCheckedEveryFrameAfterTheYield()
+    public void Condition_waits_are_checked_every_frame_after_the_yield()
     {
         var (host, r) = Setup();
         bool open = true;
@@ -76,7 +76,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void EndOfFrameResumesAfterRenderAndNextFrameBeforeLateUpdate()
+    public void End_of_frame_resumes_after_render_and_next_frame_before_late_update()
     {
         var (host, r) = Setup();
         var order = new List<string>();
@@ -98,7 +98,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void FixedStepWaitResumesAfterTheNextFixedStep()
+    public void Fixed_step_wait_resumes_after_the_next_fixed_step()
     {
         var (host, r) = Setup();
         r.Run(static h => Body(h));
@@ -115,7 +115,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void SubRoutinesRunToTheirEndAndHandlesCanBeAwaited()
+    public void Sub_routines_run_to_their_end_and_handles_can_be_awaited()
     {
         var (host, r) = Setup();
         var inner = r.Run(static h => Inner(h, "other"));
@@ -140,7 +140,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void DeactivatingTheObjectStopsItsRoutinesButDisablingTheComponentDoesNot()
+    public void Deactivating_the_object_stops_its_routines_but_disabling_the_component_does_not()
     {
         var (host, r) = Setup();
         r.Run(static h => Forever(h));
@@ -160,7 +160,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StoppingRunsFinallyBlocksAndStartingOnAnInactiveObjectIsRefused()
+    public void Stopping_runs_finally_blocks_and_starting_on_an_inactive_object_is_refused()
     {
         var (host, r) = Setup();
         var handle = r.Run(static h => Guarded(h));
@@ -187,7 +187,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineStoppingItselfCleansUpOnceAfterItsStep()
+    public void A_routine_stopping_itself_cleans_up_once_after_its_step()
     {
         var (host, r) = Setup();
         Routine self = null!;
@@ -215,7 +215,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AThrowingRoutineIsLoggedAndEndedWhileOthersGoOn()
+    public void A_throwing_routine_is_logged_and_ended_while_others_go_on()
     {
         var (host, r) = Setup();
         var bad = r.Run(static h => Faulty());

@@ -6,7 +6,7 @@ namespace Engine.Tests.Scene;
 public class DestroyTests
 {
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrameAndThenEveryTestSaysGone()
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_then_every_test_says_gone()
     {
         var (host, calls) = TestHost.WithCallLog();
         var parent = host.CreateObject("parent");
@@ -39,7 +39,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyingAComponentKeepsItsObject()
+    public void Destroying_a_component_keeps_its_object()
     {
         var (host, calls) = TestHost.WithCallLog();
         var go = host.CreateObject("go");
@@ -55,7 +55,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void NeverWokenComponentsGetNoOnDestroy()
+    public void Never_woken_components_get_no_on_destroy()
     {
         var (host, calls) = TestHost.WithCallLog();
         var hidden = host.CreateObject("hidden");
@@ -68,7 +68,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyRequestedFromOnDestroyIsHonouredInTheSameFrame()
+    public void Destroy_requested_from_on_destroy_is_honoured_in_the_same_frame()
     {
         var (host, _) = TestHost.WithCallLog();
         var other = host.CreateObject("other");

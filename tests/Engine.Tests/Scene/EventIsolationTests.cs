@@ -18,7 +18,7 @@ public class EventIsolationTests
     }
 
     [Fact]
-    public void AHandlerThatThrowsAbandonsTheRestOfThatEventOnlyAndTheFrameGoesOn()
+    public void A_handler_that_throws_abandons_the_rest_of_that_event_only_and_the_frame_goes_on()
     {
         var host = new HeadlessHost();
         var raiser = host.CreateObject("raiser").AddComponent<Raiser>();
@@ -36,7 +36,7 @@ public class EventIsolationTests
     }
 
     [Fact]
-    public void GuardedPlatformCallbacksAreLoggedAndAnsweredFalse()
+    public void Guarded_platform_callbacks_are_logged_and_answered_false()
     {
         var host = new HeadlessHost();
         Assert.True(host.Runtime.RunGuarded(() => { }, "click"));
@@ -45,7 +45,7 @@ public class EventIsolationTests
     }
 
     [Fact]
-    public void AThrowingHookIsLoggedAndTheFrameGoesOn()
+    public void A_throwing_hook_is_logged_and_the_frame_goes_on()
     {
         var host = new HeadlessHost();
         var after = host.CreateObject("after").AddComponent<AfterRaiser>();

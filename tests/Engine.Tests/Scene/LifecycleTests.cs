@@ -6,7 +6,7 @@ namespace Engine.Tests.Scene;
 public class LifecycleTests
 {
     [Fact]
-    public void SceneBuildWakesParentsFirstAndStartsBeforeTheFirstUpdate()
+    public void Scene_build_wakes_parents_first_and_starts_before_the_first_update()
     {
         var (host, calls) = TestHost.WithCallLog();
         host.LoadScene("S", s =>
@@ -28,7 +28,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectCreatedDuringUpdateWakesAtOnceAndStartsNextFrame()
+    public void Object_created_during_update_wakes_at_once_and_starts_next_frame()
     {
         var (host, calls) = TestHost.WithCallLog();
         var spawner = host.CreateObject("spawner").AddComponent<SpawnOnFirstUpdate>();
@@ -42,7 +42,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectsWakeWhenFirstActivatedAndDisableStopsFrameSteps()
+    public void Inactive_objects_wake_when_first_activated_and_disable_stops_frame_steps()
     {
         var (host, calls) = TestHost.WithCallLog();
         GameObject panel = null!;
@@ -74,7 +74,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledComponentWakesButDoesNotStartUntilEnabled()
+    public void Disabled_component_wakes_but_does_not_start_until_enabled()
     {
         var (host, calls) = TestHost.WithCallLog();
         LifecycleProbe probe = null!;
@@ -91,7 +91,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesItsActiveDescendantsOnly()
+    public void Deactivating_a_parent_disables_its_active_descendants_only()
     {
         var (host, calls) = TestHost.WithCallLog();
         GameObject root = null!, hidden = null!;
@@ -116,7 +116,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ReparentingUnderAnInactiveObjectDisables()
+    public void Reparenting_under_an_inactive_object_disables()
     {
         var (host, calls) = TestHost.WithCallLog();
         var box = host.CreateObject("box");
@@ -131,7 +131,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ExceptionInAFrameStepIsLoggedAndOnlyThatCallIsAbandoned()
+    public void Exception_in_a_frame_step_is_logged_and_only_that_call_is_abandoned()
     {
         var (host, calls) = TestHost.WithCallLog();
         host.CreateObject("bad").AddComponent<ThrowingUpdate>();

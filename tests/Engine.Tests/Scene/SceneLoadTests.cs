@@ -6,7 +6,7 @@ namespace Engine.Tests.Scene;
 public class SceneLoadTests
 {
     [Fact]
-    public void LoadingDiscardsTheOldSceneAndInjectsTheNewOneBeforeAnyAwake()
+    public void Loading_discards_the_old_scene_and_injects_the_new_one_before_any_awake()
     {
         var (host, calls) = TestHost.WithCallLog();
         var first = host.LoadScene("Menu", s => s.CreateObject("menu").AddComponent<LifecycleProbe>());
@@ -29,7 +29,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ASceneChangeAskedForInsideAFrameWaitsForTheFrameEnd()
+    public void A_scene_change_asked_for_inside_a_frame_waits_for_the_frame_end()
     {
         var (host, calls) = TestHost.WithCallLog();
         host.LoadScene("A", s => s.CreateObject("a").AddComponent<LifecycleProbe>());

@@ -49,7 +49,7 @@ public class SearchTests
     [Theory]
     [InlineData(false, "b,c,f,g")]
     [InlineData(true, "b,c,d,e,f,g")]
-    public void SceneSearchIsDepthFirstParentBeforeChildren(bool includeInactive, string expected)
+    public void Scene_search_is_depth_first_parent_before_children(bool includeInactive, string expected)
     {
         var host = BuildTree();
         Assert.Equal(expected, Tags(host.Scene.FindAll<ITagged>(includeInactive)));
@@ -61,7 +61,7 @@ public class SearchTests
     [InlineData("a", true, "b,c,d,e,f")]
     [InlineData("a/d", false, "")]
     [InlineData("a/d", true, "d,e")]
-    public void ChildrenSearchIncludesTheObjectItself(string path, bool includeInactive, string expected)
+    public void Children_search_includes_the_object_itself(string path, bool includeInactive, string expected)
     {
         var host = BuildTree();
         var start = host.Scene.FindObject(path)!;
@@ -70,7 +70,7 @@ public class SearchTests
     }
 
     [Fact]
-    public void ParentSearchWalksUpAndSkipsInactiveUnlessAsked()
+    public void Parent_search_walks_up_and_skips_inactive_unless_asked()
     {
         var host = BuildTree();
         var e = host.Scene.FindObject("a/d/e")!;
@@ -82,7 +82,7 @@ public class SearchTests
     }
 
     [Fact]
-    public void ComponentsOnOneObjectAndChildrenAreInOrder()
+    public void Components_on_one_object_and_children_are_in_order()
     {
         var host = BuildTree();
         var a = host.Scene.FindObject("a")!;
@@ -100,7 +100,7 @@ public class SearchTests
     }
 
     [Fact]
-    public void SiblingPlacesStayRightThroughDestroysMovesAndReparenting()
+    public void Sibling_places_stay_right_through_destroys_moves_and_reparenting()
     {
         var host = new HeadlessHost();
         var parent = host.CreateObject("parent");

@@ -21,7 +21,7 @@ public class SceneInjectionTests
     }
 
     [Fact]
-    public void EachSideServesItsOwnSubtreeAndTheSceneServesTheRest()
+    public void Each_side_serves_its_own_subtree_and_the_scene_serves_the_rest()
     {
         Staff? sceneStaff = null;
         Cursor? cursor = null;
@@ -62,7 +62,7 @@ public class SceneInjectionTests
     }
 
     [Fact]
-    public void InjectionComesOnceBeforeAwakeAndAMissingBindingDoesNotStopTheScene()
+    public void Injection_comes_once_before_awake_and_a_missing_binding_does_not_stop_the_scene()
     {
         _host.LoadScene("Main", scene =>
         {
@@ -81,7 +81,7 @@ public class SceneInjectionTests
     }
 
     [Fact]
-    public void CopiesAreInjectedFromWhereTheyLandBeforeTheyWake()
+    public void Copies_are_injected_from_where_they_land_before_they_wake()
     {
         Receiver? template = null;
         GameObject? left = null, right = null;
@@ -113,7 +113,7 @@ public class SceneInjectionTests
     }
 
     [Fact]
-    public void InstallersInjectThePlainObjectsTheyMake()
+    public void Installers_inject_the_plain_objects_they_make()
     {
         InstallHelper? installer = null;
         _host.LoadScene("Main", scene =>

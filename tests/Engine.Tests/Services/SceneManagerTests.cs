@@ -53,7 +53,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void BetweenFramesALoadHappensAtOnceAndAnUnknownNameChangesNothing()
+    public void Between_frames_a_load_happens_at_once_and_an_unknown_name_changes_nothing()
     {
         Assert.True(_host.Runtime.Scenes.Load("Menu"));
         Assert.Equal("Menu", _host.Runtime.Scenes.ActiveSceneName);
@@ -66,7 +66,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void ALoadAskedDuringAFrameReplacesTheSceneAtTheFramesEnd()
+    public void A_load_asked_during_a_frame_replaces_the_scene_at_the_frames_end()
     {
         _host.Runtime.Scenes.Load("Menu");
         var button = _host.Scene.FindFirst<MenuButton>()!;
@@ -82,7 +82,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void AReloadStartsTheSceneAfreshWhileStoredSettingsSurvive()
+    public void A_reload_starts_the_scene_afresh_while_stored_settings_survive()
     {
         _host.Runtime.Scenes.Load("Main");
         _host.Step();
@@ -110,7 +110,7 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void ALoadAskedWhileASceneWakesFollowsOnceThatSceneStands()
+    public void A_load_asked_while_a_scene_wakes_follows_once_that_scene_stands()
     {
         var scenes = _host.Runtime.Scenes;
         scenes.Register("Boot", scene => scene.CreateObject("boot").AddComponent<LoadOnAwake>().Next = "Menu");
@@ -136,7 +136,7 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal(mobile, AppPlatform.HasMobileFlag(args));
 
     [Fact]
-    public void QuittingIsAnnouncedOnceAndTheDataFolderIsTheSettingsFolder()
+    public void Quitting_is_announced_once_and_the_data_folder_is_the_settings_folder()
     {
         int announced = 0;
         var platform = _host.Runtime.Platform;

@@ -22,7 +22,7 @@ public class TweenIntegrationTests
     private readonly HeadlessHost _host = new HeadlessHost().WithServices();
 
     [Fact]
-    public void TweensStepEachFrameAndEndWithTheirObject()
+    public void Tweens_step_each_frame_and_end_with_their_object()
     {
         Glow? glow = null;
         _host.LoadScene("Main", scene => glow = scene.CreateObject("key").AddComponent<Glow>());
@@ -45,7 +45,7 @@ public class TweenIntegrationTests
     }
 
     [Fact]
-    public void TheTimeScaleSlowsTweensAndASceneChangeEndsThem()
+    public void The_time_scale_slows_tweens_and_a_scene_change_ends_them()
     {
         Glow? glow = null;
         _host.LoadScene("Main", scene =>

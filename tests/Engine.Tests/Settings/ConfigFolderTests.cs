@@ -5,32 +5,34 @@ namespace Engine.Tests.Settings;
 
 public class ConfigFolderTests
 {
+    private static readonly AppNames App = new("piano-digital", "PIANO_DIGITAL_CONFIG_DIR", "piano-digital.log");
+
     [Theory]
     [InlineData("/portable/cfg", "/xdg", "/home/ana", "/portable/cfg")]
     [InlineData(null, "/xdg", "/home/ana", "/xdg/piano-digital")]
     [InlineData("", "relative/xdg", "/home/ana", "/home/ana/.config/piano-digital")]
     [InlineData(null, null, "/home/ana", "/home/ana/.config/piano-digital")]
-    public void ChoosesOverrideThenXdgThenHome(string? overrideDir, string? xdg, string home, string expected)
+    public void Chooses_override_then_xdg_then_home(string? overrideDir, string? xdg, string home, string expected)
     {
         if (!OperatingSystem.IsLinux()) return;
         var environment = new Dictionary<string, string?>
         {
-            [ConfigFolder.OverrideVariable] = overrideDir,
+            [App.ConfigFolderVariable] = overrideDir,
             ["XDG_CONFIG_HOME"] = xdg,
             ["HOME"] = home,
         };
-        Assert.Equal(expected, ConfigFolder.Resolve(name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, ConfigFolder.Resolve(App, name => environment.GetValueOrDefault(name)));
     }
 
     [Fact]
-    public void TheLogFileGoesBesideTheSettingsOrIsSkippedWhenItCannot()
+    public void The_log_file_goes_beside_the_settings_or_is_skipped_when_it_cannot()
     {
         using var temp = new TempFolder();
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
 
-        using (FileLogSink? sink = DiagnosticLogFile.TryAttach(log, temp.Path))
+        using (FileLogSink? sink = DiagnosticLogFile.TryAttach(log, temp.Path, App.LogFileName))
         {
             Assert.NotNull(sink);
             log.Info("hola");
@@ -39,7 +41,7 @@ public class ConfigFolderTests
         Assert.Contains("hola", File.ReadAllText(temp.Combine("piano-digital.log")));
 
         File.WriteAllText(temp.Combine("blocker"), "");
-        Assert.Null(DiagnosticLogFile.TryAttach(log, temp.Combine("blocker", "sub")));
+        Assert.Null(DiagnosticLogFile.TryAttach(log, temp.Combine("blocker", "sub"), App.LogFileName));
         Assert.Contains(lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("piano-digital.log"));
     }
 }

@@ -17,7 +17,7 @@ public sealed class SettingsStoreTests : IDisposable
     private SettingsStore Open(string? folder = null) => new(folder ?? _temp.Path, _log);
 
     [Fact]
-    public void ValuesSurviveReopeningAndKeepTheirKind()
+    public void Values_survive_reopening_and_keep_their_kind()
     {
         const string odd = "C3,z,E3,,G3,ñ,\"q\"\\\n😀";
         var store = Open();
@@ -42,7 +42,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFolderIsCreatedOnFirstWrite()
+    public void The_folder_is_created_on_first_write()
     {
         string folder = _temp.Combine("config", "piano-digital");
         var store = Open(folder);
@@ -72,7 +72,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void EntriesOfOtherKindsAreSkippedAndTheRestKept()
+    public void Entries_of_other_kinds_are_skipped_and_the_rest_kept()
     {
         File.WriteAllText(_temp.Combine(SettingsStore.FileName),
             "{\"keys\":\"C4,q\",\"half\":1.5,\"flag\":true,\"big\":99999999999,\"nested\":{},\"skipTutorial\":1}");
@@ -86,7 +86,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableFolderKeepsValuesInMemoryAndLogsOnce()
+    public void An_unwritable_folder_keeps_values_in_memory_and_logs_once()
     {
         // A file where a folder is needed cannot be written to, even as root.
         File.WriteAllText(_temp.Combine("blocker"), "");
@@ -104,7 +104,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderWhereTheFileShouldBeIsReadAsEmptyAndNeverThrows()
+    public void A_folder_where_the_file_should_be_is_read_as_empty_and_never_throws()
     {
         Directory.CreateDirectory(_temp.Combine(SettingsStore.FileName));
 
@@ -119,7 +119,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FilesSetAsideAreNeverOverwrittenTheLatestFiveAreKept()
+    public void Files_set_aside_are_never_overwritten_the_latest_five_are_kept()
     {
         string file = _temp.Combine(SettingsStore.FileName);
         for (int run = 1; run <= 7; run++)
@@ -137,7 +137,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AFileOverOneMegabyteIsSetAsideWithoutBeingReadWhole(bool endless)
+    public void A_file_over_one_megabyte_is_set_aside_without_being_read_whole(bool endless)
     {
         string file = _temp.Combine(SettingsStore.FileName);
         // Valid JSON, just too big; or a link to a device that never ends.
@@ -154,7 +154,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableFileThatCannotBeMovedAsideIsNeverWrittenOver()
+    public void An_unreadable_file_that_cannot_be_moved_aside_is_never_written_over()
     {
         string file = _temp.Combine(SettingsStore.FileName);
         File.WriteAllText(file, "{ half a file");

@@ -17,7 +17,7 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void RunUntilCountsFramesAndGivesUpAtTheLimit()
+    public void Run_until_counts_frames_and_gives_up_at_the_limit()
     {
         var host = new HeadlessHost();
         Assert.Equal(0, host.RunUntil(() => true));

@@ -5,7 +5,7 @@ namespace Engine.Tests;
 public class ClockTests
 {
     [Fact]
-    public void ManualClockMovesOnlyWhenAdvanced()
+    public void Manual_clock_moves_only_when_advanced()
     {
         var clock = new ManualClock();
         Assert.Equal(0, clock.Now);

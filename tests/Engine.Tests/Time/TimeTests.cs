@@ -12,7 +12,7 @@ public class TimeTests
     }
 
     [Fact]
-    public void RealTimeIsTheClockWhileGameTimeIsScaledAndClamped()
+    public void Real_time_is_the_clock_while_game_time_is_scaled_and_clamped()
     {
         var host = new HeadlessHost();
         host.Step(0.1);
@@ -45,7 +45,7 @@ public class TimeTests
     }
 
     [Fact]
-    public void FiftyFramesOfTwentyMillisecondsAreFiftyFixedSteps()
+    public void Fifty_frames_of_twenty_milliseconds_are_fifty_fixed_steps()
     {
         var host = new HeadlessHost();
         var counter = host.CreateObject("c").AddComponent<FixedCounter>();

@@ -13,14 +13,14 @@ public class EasingTests
     [InlineData(Ease.InSine, 0.5f, 0.2928932f)]
     [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
     [InlineData(Ease.InOutExpo, 0.25f, 0.015625f)]
-    public void KnownPoints(Ease ease, float t, float expected) =>
+    public void Known_points(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 
     public static TheoryData<Ease> AllEases() => new(Enum.GetValues<Ease>());
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseRunsFromZeroToOneWithoutGoingBack(Ease ease)
+    public void Every_ease_runs_from_zero_to_one_without_going_back(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));

@@ -22,7 +22,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void AFloatTweenRunsFrameByFrameThenCompletesOnce()
+    public void A_float_tween_runs_frame_by_frame_then_completes_once()
     {
         float value = 2f;
         int sets = 0, completions = 0;
@@ -43,7 +43,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void ADelayWaitsThenStartsFromTheValueAtThatMoment()
+    public void A_delay_waits_then_starts_from_the_value_at_that_moment()
     {
         float value = 0f;
         var tween = _runner.To(() => value, v => value = v, 10f, 1f).SetDelay(0.5f).SetEase(Ease.InExpo);
@@ -60,7 +60,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void TheHighlightSequenceLoopsForeverBetweenItsTwoColours()
+    public void The_highlight_sequence_loops_forever_between_its_two_colours()
     {
         // wait 3 s, to the tint over 1 s (InExpo); wait 0.5 s, back over 3 s (InOutSine); forever.
         Color start = new(0.2f, 0.2f, 0.2f), tint = Color.White, shown = start;
@@ -97,7 +97,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void FiniteLoopsReplayFromTheSameStartAndSequencesCallBackEachCycle()
+    public void Finite_loops_replay_from_the_same_start_and_sequences_call_back_each_cycle()
     {
         float value = 0f;
         int calls = 0;
@@ -121,7 +121,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void ATweenEndsWithItsObjectAndNeverTouchesItAgain()
+    public void A_tween_ends_with_its_object_and_never_touches_it_again()
     {
         bool alive = true;
         float value = 0f;
@@ -142,7 +142,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void AFailingSetterIsLoggedAndKillsOnlyItsTween()
+    public void A_failing_setter_is_logged_and_kills_only_its_tween()
     {
         float good = 0f;
         var bad = _runner.To(() => 0f, _ => throw new InvalidOperationException("image gone"), 1f, 1f);
@@ -157,7 +157,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void FadeChangesOnlyOpacityAndIgnoreTimeScaleUsesRealTime()
+    public void Fade_changes_only_opacity_and_ignore_time_scale_uses_real_time()
     {
         Color colour = new(1f, 0f, 0f, 1f);
         _runner.Fade(() => colour, c => colour = c, 0f, 1f).SetIgnoreTimeScale();
@@ -170,7 +170,7 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void SequencesRefuseStepsTheyCouldNotPlay()
+    public void Sequences_refuse_steps_they_could_not_play()
     {
         var started = _runner.To(() => 0f, _ => { }, 1f, 1f);
         Step(0);

@@ -17,7 +17,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void ListenersRunInTheOrderAddedOncePerClick()
+    public void Listeners_run_in_the_order_added_once_per_click()
     {
         var (s, button, _) = Make();
         var calls = new List<int>();
@@ -31,7 +31,7 @@ public class ButtonTests
     [Theory]
     [InlineData("button")]
     [InlineData("group")]
-    public void NonInteractableButtonsDoNotClickAndLookDisabled(string where)
+    public void Non_interactable_buttons_do_not_click_and_look_disabled(string where)
     {
         var (s, button, image) = Make();
         int clicks = 0;
@@ -51,7 +51,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void TintFollowsHoverAndPress()
+    public void Tint_follows_hover_and_press()
     {
         var (s, button, image) = Make();
         image.Color = new Color(1, 0, 0);
@@ -70,7 +70,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void ACopiedButtonHasItsOwnListeners()
+    public void A_copied_button_has_its_own_listeners()
     {
         var (s, button, _) = Make();
         var calls = new List<string>();

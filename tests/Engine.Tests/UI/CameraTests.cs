@@ -7,7 +7,7 @@ namespace Engine.Tests.UI;
 public class CameraTests
 {
     [Fact]
-    public void CamerasMadeWhileASceneIsBuiltAreStillThereAfterItsFirstFrame()
+    public void Cameras_made_while_a_scene_is_built_are_still_there_after_its_first_frame()
     {
         var host = new Tavro.Engine.Testing.HeadlessHost();
         host.LoadScene("first", scene => scene.CreateObject("main").AddComponent<Camera>().IsMain = true);
@@ -21,7 +21,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void PassesGoOffScreenFirstThenByDepthAndOnlyCanvasCamerasDrawTrees()
+    public void Passes_go_off_screen_first_then_by_depth_and_only_canvas_cameras_draw_trees()
     {
         var s = new UiScene();
         var main = s.Host.CreateObject("main").AddComponent<Camera>();
@@ -48,7 +48,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void PointersReachACanvasThroughItsEventCamera()
+    public void Pointers_reach_a_canvas_through_its_event_camera()
     {
         var s = new UiScene();
         s.Host.CreateObject("main").AddComponent<Camera>().IsMain = true;
@@ -70,7 +70,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void AnImageShowingASubViewPassesPointersToWhatItShows()
+    public void An_image_showing_a_sub_view_passes_pointers_to_what_it_shows()
     {
         var s = new UiScene();
         var sub = s.Host.CreateObject("sub").AddComponent<Camera>();
@@ -93,7 +93,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void CameraMapsCanvasToPixelsUniformlyCentred()
+    public void Camera_maps_canvas_to_pixels_uniformly_centred()
     {
         var s = new UiScene();
         s.Ui.ScreenSize = new Vector2(2560, 1080); // 21:9: pillar bands of 320 pixels
@@ -104,7 +104,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void AViewportSetDuringTheFrameIsDrawnInThatFrame()
+    public void A_viewport_set_during_the_frame_is_drawn_in_that_frame()
     {
         var s = new UiScene();
         var camera = s.Host.CreateObject("main").AddComponent<Camera>();
@@ -117,7 +117,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void CamerasOfALoadedSceneDrawAndTheOldScenesAreForgotten()
+    public void Cameras_of_a_loaded_scene_draw_and_the_old_scenes_are_forgotten()
     {
         var s = new UiScene();
         s.Host.CreateObject("old").AddComponent<Camera>().BackgroundColor = Color.Red;

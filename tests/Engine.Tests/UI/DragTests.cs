@@ -6,7 +6,7 @@ namespace Engine.Tests.UI;
 public class DragTests
 {
     [Fact]
-    public void DragBeginsPastTheThresholdAndEndsOnRelease()
+    public void Drag_begins_past_the_threshold_and_ends_on_release()
     {
         var s = new UiScene();
         var log = new List<string>();
@@ -24,7 +24,7 @@ public class DragTests
     }
 
     [Fact]
-    public void DraggingAnAncestorCancelsTheChildsPressAndItsClick()
+    public void Dragging_an_ancestor_cancels_the_childs_press_and_its_click()
     {
         var s = new UiScene();
         var log = new List<string>();

@@ -8,7 +8,7 @@ namespace Engine.Tests.UI;
 public class DrawListTests
 {
     [Fact]
-    public void DrawsInHierarchyOrderAndCanvasesBySortOrderThenRootOrder()
+    public void Draws_in_hierarchy_order_and_canvases_by_sort_order_then_root_order()
     {
         var s = new UiScene();
         var a = s.ImageBox("a", new Rect(0, 0, 10, 10));
@@ -31,7 +31,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void NestedMasksClipToTheirIntersectionAndCullWhatLiesOutside()
+    public void Nested_masks_clip_to_their_intersection_and_cull_what_lies_outside()
     {
         var s = new UiScene();
         var outer = s.Box("outer", new Rect(100, 100, 200, 200));
@@ -51,7 +51,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void GroupOpacityMultipliesDownAndIgnoreParentGroupsResetsIt()
+    public void Group_opacity_multiplies_down_and_ignore_parent_groups_resets_it()
     {
         var s = new UiScene();
         var outer = s.Box("outer", new Rect(0, 0, 100, 100));
@@ -77,7 +77,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void ImageCommandCarriesCornersRotationFlipAndUv()
+    public void Image_command_carries_corners_rotation_flip_and_uv()
     {
         var s = new UiScene();
         var picture = new Picture("key", 4, 2, new byte[4 * 2 * 4]);
@@ -102,7 +102,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void SlicedImageKeepsCornerSizesAndShrinksBordersThatDoNotFit()
+    public void Sliced_image_keeps_corner_sizes_and_shrinks_borders_that_do_not_fit()
     {
         var s = new UiScene();
         var image = s.ImageBox("panel", new Rect(0, 0, 100, 40));
@@ -120,7 +120,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void TextIsLaidOutInLinesAlignedInTheBox()
+    public void Text_is_laid_out_in_lines_aligned_in_the_box()
     {
         var s = new UiScene();
         var label = s.Box("label", new Rect(0, 0, 100, 100)).AddComponent<Label>();
@@ -137,7 +137,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void AGraphicThatFailsToDrawIsLeftOutAndLogged()
+    public void A_graphic_that_fails_to_draw_is_left_out_and_logged()
     {
         var s = new UiScene();
         s.Ui.TextMeasurer = new FailingMeasurer("☃");
@@ -150,7 +150,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void UnchangedTreesAreNotRebuiltAndAChangeRebuildsOnlyItsTree()
+    public void Unchanged_trees_are_not_rebuilt_and_a_change_rebuilds_only_its_tree()
     {
         var s = new UiScene();
         var image = s.ImageBox("img", new Rect(0, 0, 10, 10));
@@ -178,7 +178,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void PassMapsTheCanvasIntoTheLetterboxedViewport()
+    public void Pass_maps_the_canvas_into_the_letterboxed_viewport()
     {
         var s = new UiScene();
         s.Ui.ScreenSize = new Vector2(1000, 1000);
@@ -221,7 +221,7 @@ public class DrawListTests
 
     [Theory]
     [MemberData(nameof(PropertyChanges))]
-    public void ColourAndPictureChangesArePatchedInPlace(string change, bool patched)
+    public void Colour_and_picture_changes_are_patched_in_place(string change, bool patched)
     {
         var s = new UiScene();
         var first = new Picture("a", 30, 30, new byte[30 * 30 * 4]);

@@ -46,7 +46,7 @@ public class IncrementalBuildTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void IncrementalWorkMatchesAFullRebuild(string change)
+    public void Incremental_work_matches_a_full_rebuild(string change)
     {
         var incremental = Build(fullOnly: false);
         var full = Build(fullOnly: true);
@@ -81,7 +81,7 @@ public class IncrementalBuildTests
     }
 
     [Fact]
-    public void AMovedSubtreeIsEmittedAloneWhenItFitsItsSlots()
+    public void A_moved_subtree_is_emitted_alone_when_it_fits_its_slots()
     {
         var s = Build(fullOnly: false);
         var batch = s.Ui.GetBatch(s.Canvas);

@@ -46,7 +46,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void TypingAccentedLettersAndEditingKeysEditAtTheCaret()
+    public void Typing_accented_letters_and_editing_keys_edit_at_the_caret()
     {
         var f = Make();
         f.Host.Click(f.Input.GameObject);
@@ -73,7 +73,7 @@ public class InputFieldTests
     [InlineData("enter", "clave q")]
     [InlineData("click elsewhere", "clave q")]
     [InlineData("escape", "clave")]
-    public void AnEditEndsOnceWithTheTextAndTheFieldLetsGoOfTheKeyboard(string how, string expected)
+    public void An_edit_ends_once_with_the_text_and_the_field_lets_go_of_the_keyboard(string how, string expected)
     {
         var f = Make("clave");
         f.Host.Click(f.Input.GameObject);
@@ -92,7 +92,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void ClickPlacesTheCaretBetweenCharacters()
+    public void Click_places_the_caret_between_characters()
     {
         var f = Make("abcdef");
         f.Host.Click(new Vector2(24, 20)); // 2.4 characters in: nearer the boundary after "ab"
@@ -103,7 +103,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void ATextLongerThanTheFieldSlidesToKeepTheCaretInsideAndShowsItsStartAfterTheEdit()
+    public void A_text_longer_than_the_field_slides_to_keep_the_caret_inside_and_shows_its_start_after_the_edit()
     {
         var f = Make();
         f.Host.Click(f.Input.GameObject);
@@ -128,7 +128,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void LockedFieldCannotBeFocusedAndLosesTheKeyboardWhenLocked()
+    public void Locked_field_cannot_be_focused_and_loses_the_keyboard_when_locked()
     {
         var f = Make("a");
         f.Host.Click(f.Input.GameObject);
@@ -143,7 +143,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void CharacterLimitAndPlaceholder()
+    public void Character_limit_and_placeholder()
     {
         var f = Make();
         var hint = f.Input.Placeholder!;
@@ -161,7 +161,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void HeldBackspaceRepeatsAfterADelay()
+    public void Held_backspace_repeats_after_a_delay()
     {
         var f = Make("abcdefghij");
         f.Host.Click(f.Input.GameObject);

@@ -44,7 +44,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void HitsFollowRotationAndLaterCanvasesLieAbove()
+    public void Hits_follow_rotation_and_later_canvases_lie_above()
     {
         var s = new UiScene();
         var bar = s.ImageBox("bar", new Rect(0, 0, 200, 20));
@@ -63,7 +63,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void AlphaThresholdLetsTransparentPixelsThrough()
+    public void Alpha_threshold_lets_transparent_pixels_through()
     {
         var s = new UiScene();
         s.ImageBox("below", new Rect(0, 0, 100, 100));
@@ -78,7 +78,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void PressBubblesToTheNearestHandlerAndClickNeedsTheSameObject()
+    public void Press_bubbles_to_the_nearest_handler_and_click_needs_the_same_object()
     {
         var s = new UiScene();
         var log = new List<string>();
@@ -102,7 +102,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void SlidingAHeldTouchAcrossObjectsEntersEachWithThePressNamed()
+    public void Sliding_a_held_touch_across_objects_enters_each_with_the_press_named()
     {
         var s = new UiScene();
         var log = new List<string>();
@@ -129,7 +129,7 @@ public class PointerDispatchTests
     [Theory]
     [InlineData(Tavro.Engine.Input.MousePointerId)]
     [InlineData(2)]
-    public void ACancelledPointerLeavesWhatItHeldAndClicksNothingWhileAnotherPointerHoldsOn(int cancelled)
+    public void A_cancelled_pointer_leaves_what_it_held_and_clicks_nothing_while_another_pointer_holds_on(int cancelled)
     {
         var s = new UiScene();
         var log = new List<string>();
@@ -158,7 +158,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void TwoPointersPressTwoObjectsAtOnce()
+    public void Two_pointers_press_two_objects_at_once()
     {
         var s = new UiScene();
         var log = new List<string>();
@@ -179,7 +179,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void MovingAnObjectUnderARestingMouseEntersAndLeaves()
+    public void Moving_an_object_under_a_resting_mouse_enters_and_leaves()
     {
         var s = new UiScene();
         var log = new List<string>();
@@ -193,7 +193,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void AHandlerThatThrowsIsLoggedAndTheFrameGoesOn()
+    public void A_handler_that_throws_is_logged_and_the_frame_goes_on()
     {
         var s = new UiScene();
         var button = s.ImageBox("button", new Rect(0, 0, 100, 100)).GameObject.AddComponent<Button>();

@@ -31,7 +31,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void PressingTheTrackJumpsAndDraggingFollows()
+    public void Pressing_the_track_jumps_and_dragging_follows()
     {
         var (s, slider, changes) = Make();
         s.Host.PointerDown(new Vector2(250, 20));
@@ -47,7 +47,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void GrippingTheHandleDoesNotJump()
+    public void Gripping_the_handle_does_not_jump()
     {
         var (s, slider, changes) = Make();
         slider.Value = 5; // handle centred at x 200, 190..210
@@ -64,7 +64,7 @@ public class SliderTests
     [InlineData(3.6f, 4f)]
     [InlineData(-2f, 0f)]
     [InlineData(12f, 10f)]
-    public void WholeNumbersRoundAndValuesClamp(float set, float expected)
+    public void Whole_numbers_round_and_values_clamp(float set, float expected)
     {
         var (_, slider, changes) = Make(whole: true);
         slider.Value = set;
@@ -73,7 +73,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void DraggingANonInteractableSliderChangesNothing()
+    public void Dragging_a_non_interactable_slider_changes_nothing()
     {
         var (s, slider, changes) = Make();
         slider.Interactable = false;

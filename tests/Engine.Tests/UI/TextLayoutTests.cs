@@ -22,7 +22,7 @@ public class TextLayoutTests
     [InlineData(TextAlign.MiddleCenter, 7.5f, 38f)]
     [InlineData(TextAlign.LowerRight, 15f, 76f)]
     [InlineData(TextAlign.UpperLeft, 0f, 0f)]
-    public void PlacesLinesByAlignment(TextAlign align, float x, float y)
+    public void Places_lines_by_alignment(TextAlign align, float x, float y)
     {
         var line = TextLayout.Lay("abc", 10, false, true, align, 30, 88, new ApproximateTextMeasurer()).Single();
         Assert.Equal(x, line.X, 3);

@@ -85,7 +85,7 @@ public class MidiExporterTests
     }
 
     [Fact]
-    public void AFailedWriteLeavesNoFileAndNoTemporaryBehind()
+    public void A_failed_write_leaves_no_file_and_no_temporary_behind()
     {
         using var folder = new TempFolder();
         string path = Path.Combine(folder.Path, "x.mid");

@@ -29,7 +29,7 @@ public class MusicXmlReaderTests
     private static ScoreReadResult Read(string xml) => MusicXmlReader.Read(new MemoryStream(Encoding.UTF8.GetBytes(xml)), "x.musicxml");
 
     [Fact]
-    public void AnotherProgramsFileIsReadAsFarAsTheStavesCanHoldIt()
+    public void Another_programs_file_is_read_as_far_as_the_staves_can_hold_it()
     {
         // 480 divisions; a triplet (rounded), a chord, a second voice after backup, staff 2, a tempo mark, a grace note.
         string m1 = "<direction><direction-type><metronome><beat-unit>quarter</beat-unit><per-minute>96</per-minute></metronome></direction-type></direction>"
@@ -73,7 +73,7 @@ public class MusicXmlReaderTests
 
     [Theory]
     [MemberData(nameof(BadNotes))]
-    public void ABadNoteIsSkippedWithTheSummaryAndTheRestIsKept(string name, string bad, string summary, string kept)
+    public void A_bad_note_is_skipped_with_the_summary_and_the_rest_is_kept(string name, string bad, string summary, string kept)
     {
         ScoreReadResult r = Read(Score(4, N("C", 4, 4) + bad + (bad.Contains("<duration>4</duration>") || name.Contains("kept") ? "" : "<forward><duration>4</duration></forward>") + N("E", 4, 4)));
         Assert.True(r.Ok, $"{name}: {r.Error}");
@@ -102,7 +102,7 @@ public class MusicXmlReaderTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void AFileThatIsNotAReadableScoreGivesASpanishReason(string name, byte[] bytes, string reason)
+    public void A_file_that_is_not_a_readable_score_gives_a_spanish_reason(string name, byte[] bytes, string reason)
     {
         ScoreReadResult r = MusicXmlReader.Read(new MemoryStream(bytes), "x.musicxml");
         Assert.False(r.Ok, name);
@@ -111,7 +111,7 @@ public class MusicXmlReaderTests
     }
 
     [Fact]
-    public void AnExternalEntityIsNeverResolved()
+    public void An_external_entity_is_never_resolved()
     {
         using var folder = new TempFolder();
         string secret = Path.Combine(folder.Path, "secreto.txt");
@@ -125,7 +125,7 @@ public class MusicXmlReaderTests
     }
 
     [Fact]
-    public void TenThousandMeasuresAreReadAndMoreAreCutWithTheSummary()
+    public void Ten_thousand_measures_are_read_and_more_are_cut_with_the_summary()
     {
         string measure = N("C", 4, 4) + "<backup><duration>4</duration></backup>" + N("G", 3, 16, 2);
         ScoreReadResult r = Read(Score(4, Enumerable.Repeat(measure, 10_000).ToArray()));
@@ -140,7 +140,7 @@ public class MusicXmlReaderTests
     }
 
     [Fact]
-    public void ADirectoryAMissingFileAndAnUnreadableFileGiveASpanishReason()
+    public void A_directory_a_missing_file_and_an_unreadable_file_give_a_spanish_reason()
     {
         using var folder = new TempFolder();
         Assert.Contains("es una carpeta", MusicXmlReader.Read(folder.Path).Error);
@@ -151,7 +151,7 @@ public class MusicXmlReaderTests
     }
 
     [Fact]
-    public void CompressedAndTimewiseFilesAndTwoPartsAreRead()
+    public void Compressed_and_timewise_files_and_two_parts_are_read()
     {
         TestScore score = ExchangeScores.All[1];
         string ours = Encoding.UTF8.GetString(MusicXmlRoundTripTests.Save(score));
@@ -173,7 +173,7 @@ public class MusicXmlReaderTests
     }
 
     [Fact]
-    public void LengthsTheModelCannotHoldAreSplitOrCutWithTheSummary()
+    public void Lengths_the_model_cannot_hold_are_split_or_cut_with_the_summary()
     {
         // A whole tied to a quarter (20 sixteenths) and two voices overlapping in one staff.
         string m1 = N("C", 4, 16, extra: "") .Replace("</duration>", "</duration><tie type=\"start\"/>");
@@ -186,7 +186,7 @@ public class MusicXmlReaderTests
     }
 
     [Fact]
-    public void GarbledCopiesOfOurFilesNeverThrowAndNeverLeaveAnOverlap()
+    public void Garbled_copies_of_our_files_never_throw_and_never_leave_an_overlap()
     {
         var random = new Random(17);
         foreach (TestScore score in ExchangeScores.All)

@@ -18,7 +18,7 @@ public class MusicXmlRoundTripTests
 
     [Theory]
     [MemberData(nameof(ExchangeScores.Cases), MemberType = typeof(ExchangeScores))]
-    public void SavingAndOpeningGivesTheSameStaves(TestScore score)
+    public void Saving_and_opening_gives_the_same_staves(TestScore score)
     {
         ScoreReadResult read = MusicXmlReader.Read(new MemoryStream(Save(score)));
 
@@ -31,7 +31,7 @@ public class MusicXmlRoundTripTests
     }
 
     [Fact]
-    public void TheFileHasOnePianoPartWithTwoBracedStavesAndNumberedMeasures()
+    public void The_file_has_one_piano_part_with_two_braced_staves_and_numbered_measures()
     {
         TestScore score = ExchangeScores.All[1];
         XDocument doc = XDocument.Load(new MemoryStream(Save(score)));
@@ -60,7 +60,7 @@ public class MusicXmlRoundTripTests
     }
 
     [Fact]
-    public void NotesCarryTheDrawnTiesAccidentalsStemsDotsAndRests()
+    public void Notes_carry_the_drawn_ties_accidentals_stems_dots_and_rests()
     {
         // In 4/4: B♭4 (middle line, stem down) of 16 from position 3 is drawn 1 + 12 + 3, flat on the first and last piece.
         TestScore score = ExchangeScores.Build("tied flat", new ExchangeScores.B(4, 4, 60, 2, "3:16:Bb4, 20:4:E4, 24:4:Eb4", "16:16:E3 F3"));
@@ -100,7 +100,7 @@ public class MusicXmlRoundTripTests
     }
 
     [Fact]
-    public void TextsThatXmlCannotCarryAreLeftOutAndTheRestKept()
+    public void Texts_that_xml_cannot_carry_are_left_out_and_the_rest_kept()
     {
         TestScore score = ExchangeScores.All[0];
         ScoreReadResult read = MusicXmlReader.Read(new MemoryStream(Save(score, "Do\u0001re <mi> & \"fa\" 🎹\ud800", "")));
@@ -109,7 +109,7 @@ public class MusicXmlRoundTripTests
     }
 
     [Fact]
-    public void SavingToAFileReplacesItWhole()
+    public void Saving_to_a_file_replaces_it_whole()
     {
         using var folder = new TempFolder();
         string path = Path.Combine(folder.Path, "partitura.musicxml");

@@ -20,7 +20,7 @@ public class CustomBindingTests
     private static PlayNoteWithKeyboard Computer(InstrumentRig rig, string note) => rig.Key(note).GetComponent<PlayNoteWithKeyboard>()!;
 
     [Fact]
-    public void AFirstStartWritesTheDefaultsAndZPlaysTheTriad()
+    public void A_first_start_writes_the_defaults_and_z_plays_the_triad()
     {
         var rig = CustomRig();
         Assert.Equal(Defaults, Stored(rig));
@@ -33,7 +33,7 @@ public class CustomBindingTests
     }
 
     [Fact]
-    public void EditsAreStoredAtOnceInTheirPlaceAndApply()
+    public void Edits_are_stored_at_once_in_their_place_and_apply()
     {
         var rig = CustomRig();
         rig.Parts.CustomBinder.OnKeySetHandler(Computer(rig, "Fs4"), "m");
@@ -51,7 +51,7 @@ public class CustomBindingTests
     }
 
     [Fact]
-    public void ChangingAHeldKeysBindingReleasesIt()
+    public void Changing_a_held_keys_binding_releases_it()
     {
         var rig = CustomRig();
         rig.Host.PressKey("q");
@@ -80,7 +80,7 @@ public class CustomBindingTests
     }
 
     [Fact]
-    public void ANumberWhereTheBindingsBelongGivesOneWarningAndTheDefaults()
+    public void A_number_where_the_bindings_belong_gives_one_warning_and_the_defaults()
     {
         var rig = new InstrumentRig(beforeBuild: host => host.Runtime.Settings.SetInt("keys", 5));
         rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
@@ -90,7 +90,7 @@ public class CustomBindingTests
     }
 
     [Fact]
-    public void ACommaCannotBeStoredSoTheBindingStays()
+    public void A_comma_cannot_be_stored_so_the_binding_stays()
     {
         var rig = CustomRig();
         rig.Parts.CustomBinder.OnKeySetHandler(Computer(rig, "C4"), ",");
@@ -100,7 +100,7 @@ public class CustomBindingTests
     }
 
     [Fact]
-    public void ACorruptSettingsFileLeavesTheDefaults()
+    public void A_corrupt_settings_file_leaves_the_defaults()
     {
         string folder = Path.Combine(Path.GetTempPath(), "piano-digital-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -118,7 +118,7 @@ public class CustomBindingTests
     [InlineData(-1, 1)]
     [InlineData(2, 0)]
     [InlineData(1, 1)]
-    public void TheModeIndexWrapsAndEveryWriteRebinds(int written, int expected)
+    public void The_mode_index_wraps_and_every_write_rebinds(int written, int expected)
     {
         var rig = new InstrumentRig();
         int changes = 0;
@@ -131,7 +131,7 @@ public class CustomBindingTests
     }
 
     [Fact]
-    public void SwitchingModesReleasesHeldKeys()
+    public void Switching_modes_releases_held_keys()
     {
         var rig = new InstrumentRig();
         rig.Host.PressKey("q");

@@ -5,7 +5,7 @@ namespace Piano.Tests.Instrument;
 public class DebugNoteTests
 {
     [Fact]
-    public void EachPressAndReleaseIsLogged()
+    public void Each_press_and_release_is_logged()
     {
         var rig = new InstrumentRig();
         rig.Key("Cs4").GameObject.AddComponent<DebugNote>();

@@ -5,58 +5,58 @@ namespace Piano.Tests.Instrument;
 
 public class KeyLabelTests
 {
-    private readonly InstrumentRig rig = new();
+    private readonly InstrumentRig _rig = new();
 
-    private NoteKeyboardInputField Label(string note) => rig.Key(note).GameObject.GetComponentInChildren<NoteKeyboardInputField>()!;
+    private NoteKeyboardInputField Label(string note) => _rig.Key(note).GameObject.GetComponentInChildren<NoteKeyboardInputField>()!;
 
     [Fact]
-    public void LabelsShowTheBoundKeyInEveryMode()
+    public void Labels_show_the_bound_key_in_every_mode()
     {
         Assert.Equal("q", Label("C2").Text);
         Assert.Equal("i", Label("C3").Text);
         Assert.Equal("", Label("C4").Text);
-        rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
+        _rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
         Assert.Equal("", Label("C2").Text);
         Assert.Equal("q", Label("C4").Text);
         Assert.Equal("z", Label("G3").Text);
     }
 
     [Fact]
-    public void TypingIntoALabelPlaysNothingAndConfirmingBindsTheKey()
+    public void Typing_into_a_label_plays_nothing_and_confirming_binds_the_key()
     {
-        rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
+        _rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
         var label = Label("Fs4");
         label.Editable = true;
-        rig.Host.Click(label.GameObject);
+        _rig.Host.Click(label.GameObject);
         Assert.True(label.InputField!.IsFocused);
-        Assert.All(rig.Host.Scene.FindAll<PlayNoteWithKeyboard>(), k => Assert.False(k.Enabled));
+        Assert.All(_rig.Host.Scene.FindAll<PlayNoteWithKeyboard>(), k => Assert.False(k.Enabled));
 
-        rig.Host.PressKey("q"); // C4's key in this mode
-        rig.Host.TypeText("q");
-        rig.Step();
-        rig.Host.ReleaseKey("q");
-        rig.Step();
-        Assert.Empty(rig.TakeEvents());
+        _rig.Host.PressKey("q"); // C4's key in this mode
+        _rig.Host.TypeText("q");
+        _rig.Step();
+        _rig.Host.ReleaseKey("q");
+        _rig.Step();
+        Assert.Empty(_rig.TakeEvents());
         Assert.Equal("q", label.Text);
 
-        rig.Host.TapKey("enter");
-        rig.Step();
+        _rig.Host.TapKey("enter");
+        _rig.Step();
         Assert.False(label.InputField.IsFocused);
-        Assert.Null(rig.Host.Ui.Selected);
-        Assert.All(rig.Host.Scene.FindAll<PlayNoteWithKeyboard>(), k => Assert.True(k.Enabled));
-        Assert.EndsWith(",Fs4,q", rig.Host.Runtime.Settings.GetString("keys"));
+        Assert.Null(_rig.Host.Ui.Selected);
+        Assert.All(_rig.Host.Scene.FindAll<PlayNoteWithKeyboard>(), k => Assert.True(k.Enabled));
+        Assert.EndsWith(",Fs4,q", _rig.Host.Runtime.Settings.GetString("keys"));
 
-        rig.Host.PressKey("q");
-        rig.Step();
-        Assert.Equal(["ON C4", "ON Fs4"], rig.TakeEvents());
+        _rig.Host.PressKey("q");
+        _rig.Step();
+        Assert.Equal(["ON C4", "ON Fs4"], _rig.TakeEvents());
     }
 
     [Fact]
-    public void AnOctaveRowMakesEveryLabelReadOnly()
+    public void An_octave_row_makes_every_label_read_only()
     {
-        rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
-        NoteKeyboardInputField.SetEditable(rig.Key("A4").GameObject, true);
-        rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.OctaveModeIndex;
-        Assert.All(rig.Parts.Root.GetComponentsInChildren<NoteKeyboardInputField>(), l => Assert.False(l.Editable));
+        _rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.CustomModeIndex;
+        NoteKeyboardInputField.SetEditable(_rig.Key("A4").GameObject, true);
+        _rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.OctaveModeIndex;
+        Assert.All(_rig.Parts.Root.GetComponentsInChildren<NoteKeyboardInputField>(), l => Assert.False(l.Editable));
     }
 }

@@ -5,13 +5,13 @@ namespace Piano.Tests.Instrument;
 
 public class KeyPictureTests
 {
-    private readonly InstrumentRig rig = new();
+    private readonly InstrumentRig _rig = new();
 
-    private KeysGraphics Graphics => rig.Parts.Root.GetComponent<KeysGraphics>()!;
+    private KeysGraphics Graphics => _rig.Parts.Root.GetComponent<KeysGraphics>()!;
 
     private string Shown(string note)
     {
-        var picture = rig.Key(note).GameObject.GetComponentInChildren<PlayableNoteGraphic>()!.Shown;
+        var picture = _rig.Key(note).GameObject.GetComponentInChildren<PlayableNoteGraphic>()!.Shown;
         var g = Graphics;
         return picture switch
         {
@@ -38,40 +38,40 @@ public class KeyPictureTests
     [InlineData("", "Bb3", "blackReleased")]
     public void APictureDependsOnTheKeyAndItsLeftNeighbours(string pressed, string key, string expected)
     {
-        foreach (string note in pressed.Split(' ', StringSplitOptions.RemoveEmptyEntries)) rig.Key(note).Play();
+        foreach (string note in pressed.Split(' ', StringSplitOptions.RemoveEmptyEntries)) _rig.Key(note).Play();
         Assert.Equal(expected, Shown(key));
     }
 
     [Fact]
-    public void PressingTheLeftNeighbourChangesAKeyThatWasNotTouched()
+    public void Pressing_the_left_neighbour_changes_a_key_that_was_not_touched()
     {
-        rig.Key("F4").Play();
+        _rig.Key("F4").Play();
         Assert.Equal("whiteAfterWhitePressed", Shown("F4"));
-        rig.Key("E4").Play();
+        _rig.Key("E4").Play();
         Assert.Equal("whiteAfterPressedWhitePressed", Shown("F4"));
-        rig.Key("E4").Stop();
+        _rig.Key("E4").Stop();
         Assert.Equal("whiteAfterWhitePressed", Shown("F4"));
     }
 
     [Fact]
-    public void KeysAreOrderedLeftToRightAndPicturesShowAtTheirNativeSize()
+    public void Keys_are_ordered_left_to_right_and_pictures_show_at_their_native_size()
     {
         var names = Graphics.Notes.Select(k => k.GameObject.Name).ToList();
         Assert.Equal(["C2", "Cs2", "D2", "Eb2", "E2", "F2"], names.Take(6));
         Assert.Equal("C6", names[^1]);
         Assert.All(new[] { "C4", "Cs4" }, note =>
         {
-            var graphic = rig.Key(note).GameObject.GetComponentInChildren<PlayableNoteGraphic>()!;
+            var graphic = _rig.Key(note).GameObject.GetComponentInChildren<PlayableNoteGraphic>()!;
             Picture picture = graphic.Shown!;
             Assert.Equal(new System.Numerics.Vector2(picture.Width, picture.Height), graphic.Transform.Size);
-            Assert.Equal(rig.Key(note).Transform.Size, graphic.Transform.Size); // drawn to fit the key
+            Assert.Equal(_rig.Key(note).Transform.Size, graphic.Transform.Size); // drawn to fit the key
         });
     }
 
     [Fact]
-    public void AKeyThatIsNotOnTheKeyboardIsAnError()
+    public void A_key_that_is_not_on_the_keyboard_is_an_error()
     {
-        var stray = rig.Host.CreateObject("Stray").AddComponent<PlayableNote>();
+        var stray = _rig.Host.CreateObject("Stray").AddComponent<PlayableNote>();
         Assert.Throws<InvalidOperationException>(() => Graphics.ChangeHandler(stray));
     }
 }

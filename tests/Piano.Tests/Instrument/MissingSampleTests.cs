@@ -5,25 +5,25 @@ namespace Piano.Tests.Instrument;
 
 public sealed class MissingSampleTests : IDisposable
 {
-    private readonly string assets = Path.Combine(Path.GetTempPath(), "piano-digital-tests", "assets-" + Guid.NewGuid().ToString("N"));
+    private readonly string _assets = Path.Combine(Path.GetTempPath(), "piano-digital-tests", "_assets-" + Guid.NewGuid().ToString("N"));
 
     public MissingSampleTests()
     {
         string samples = Path.Combine(HeadlessHost.RepositoryAssetsFolder()!, "WAV");
-        Directory.CreateDirectory(Path.Combine(assets, "WAV"));
+        Directory.CreateDirectory(Path.Combine(_assets, "WAV"));
         foreach (string note in new[] { "C4", "E4" })
-            File.Copy(Path.Combine(samples, note + ".wav"), Path.Combine(assets, "WAV", note + ".wav"));
-        File.WriteAllText(Path.Combine(assets, "WAV", "G4.wav"), "not a wav file");
+            File.Copy(Path.Combine(samples, note + ".wav"), Path.Combine(_assets, "WAV", note + ".wav"));
+        File.WriteAllText(Path.Combine(_assets, "WAV", "G4.wav"), "not a wav file");
     }
 
-    public void Dispose() => Directory.Delete(assets, recursive: true);
+    public void Dispose() => Directory.Delete(_assets, recursive: true);
 
     [Theory]
     [InlineData("D4")] // missing
     [InlineData("G4")] // unreadable
     public void AKeyWithoutItsSampleIsSilentButWorks(string note)
     {
-        var rig = new InstrumentRig(new KeyboardOptions(), assets);
+        var rig = new InstrumentRig(new KeyboardOptions(), _assets);
         var key = rig.Key(note);
         key.Play();
         rig.Host.RunFor(0.2);

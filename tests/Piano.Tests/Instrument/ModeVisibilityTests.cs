@@ -5,7 +5,7 @@ namespace Piano.Tests.Instrument;
 public class ModeVisibilityTests
 {
     [Fact]
-    public void PartsOfTheInterfaceShowOnlyInTheirMode()
+    public void Parts_of_the_interface_show_only_in_their_mode()
     {
         var rig = new InstrumentRig();
         var octaveOnly = rig.Host.CreateObject("Octave button");

@@ -17,7 +17,7 @@ public class NoStuckNotesTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void EveryNoteOnEndsOnceAndEveryPlayerGoes(int seed)
+    public void Every_note_on_ends_once_and_every_player_goes(int seed)
     {
         var rig = new InstrumentRig(new KeyboardOptions());
         rig.Host.Audio.Recording = false;

@@ -8,24 +8,24 @@ namespace Piano.Tests.Instrument;
 public class PianoSoundTests
 {
     private const float Silence = 1e-4f;
-    private readonly InstrumentRig rig = new(new KeyboardOptions());
+    private readonly InstrumentRig _rig = new(new KeyboardOptions());
 
-    private RecordedAudio Captured => rig.Host.Audio.Captured;
+    private RecordedAudio Captured => _rig.Host.Audio.Captured;
 
     [Fact]
-    public void AComputerKeySoundsFromTheInstantOfTheFrameThatSawIt()
+    public void A_computer_key_sounds_from_the_instant_of_the_frame_that_saw_it()
     {
-        rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.OctaveModeIndex;
-        rig.Parts.OctaveBinder.CurrentOctave = 4;
-        rig.Host.RunFor(0.1);
+        _rig.Parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.OctaveModeIndex;
+        _rig.Parts.OctaveBinder.CurrentOctave = 4;
+        _rig.Host.RunFor(0.1);
         Captured.Clear();
 
-        rig.Host.PressKey("q");
-        rig.Step();
-        double frameInstant = rig.Host.Clock.Now;
-        rig.Host.RunFor(0.1);
+        _rig.Host.PressKey("q");
+        _rig.Step();
+        double frameInstant = _rig.Host.Clock.Now;
+        _rig.Host.RunFor(0.1);
 
-        var clip = rig.Host.Scene.FindFirst<AudioClipLoaderCache>()!.GetClip("C4")!;
+        var clip = _rig.Host.Scene.FindFirst<AudioClipLoaderCache>()!.GetClip("C4")!;
         int clipOnset = FirstAbove(clip.ToFloatSamples(), Silence / Synth_WAV.NoteVolumeScale);
         int onset = Captured.FirstFrameAbove(Silence);
         Assert.True(onset >= 0, "nothing was heard");
@@ -34,13 +34,13 @@ public class PianoSoundTests
     }
 
     [Fact]
-    public void AFadeOutHasNoClickAndEndsInSilence()
+    public void A_fade_out_has_no_click_and_ends_in_silence()
     {
-        rig.Key("A2").Play();
-        rig.Host.RunFor(0.5);
+        _rig.Key("A2").Play();
+        _rig.Host.RunFor(0.5);
         int releaseFrame = Captured.Frames;
-        rig.Key("A2").Stop();
-        rig.Host.RunFor(0.3);
+        _rig.Key("A2").Stop();
+        _rig.Host.RunFor(0.3);
 
         int fadeFrames = (int)(0.2 * Captured.SampleRate);
         float sustainedStep = LargestStep(releaseFrame - fadeFrames, releaseFrame);
@@ -53,28 +53,28 @@ public class PianoSoundTests
     }
 
     [Fact]
-    public void ThirtyTwoNotesSoundAndFadeTogetherWithoutDropoutOrClick()
+    public void Thirty_two_notes_sound_and_fade_together_without_dropout_or_click()
     {
-        rig.Piano.Sustain = true;
-        var keys = rig.Parts.Keys.Take(32).ToList();
+        _rig.Piano.Sustain = true;
+        var keys = _rig.Parts.Keys.Take(32).ToList();
         foreach (var key in keys.Take(16)) key.Play();
-        rig.Host.RunFor(0.15);
+        _rig.Host.RunFor(0.15);
         foreach (var key in keys.Skip(16)) key.Play(); // a new chord: the first sixteen fade meanwhile
-        Assert.Equal(32, rig.Players().Count);
-        Assert.All(rig.Players(), p => Assert.True(p.GetComponent<AudioSource>()!.IsPlaying, p.Name + " got no voice"));
-        rig.Host.RunFor(0.4);
+        Assert.Equal(32, _rig.Players().Count);
+        Assert.All(_rig.Players(), p => Assert.True(p.GetComponent<AudioSource>()!.IsPlaying, p.Name + " got no voice"));
+        _rig.Host.RunFor(0.4);
         int releaseFrame = Captured.Frames;
-        rig.Piano.Sustain = false;
+        _rig.Piano.Sustain = false;
         foreach (var key in keys) key.Stop();
-        rig.Host.RunFor(0.4);
+        _rig.Host.RunFor(0.4);
 
-        Assert.False(rig.Host.LogSink.Contains("voices are busy"));
+        Assert.False(_rig.Host.LogSink.Contains("voices are busy"));
         int firstSound = Captured.FirstFrameAbove(Silence);
         Assert.True(LongestSilence(firstSound, releaseFrame) < 16, "a dropout while the notes sounded");
         int fadeFrames = (int)(0.2 * Captured.SampleRate);
         Assert.True(LargestStep(releaseFrame, releaseFrame + fadeFrames + 2400) <= LargestStep(releaseFrame - fadeFrames, releaseFrame) * 1.05f);
         Assert.True(Captured.Peak() <= 0.96f, "the mix clipped");
-        Assert.Empty(rig.Players());
+        Assert.Empty(_rig.Players());
     }
 
     private static int FirstAbove(float[] samples, float threshold)

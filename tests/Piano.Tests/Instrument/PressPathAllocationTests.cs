@@ -5,7 +5,7 @@ namespace Piano.Tests.Instrument;
 public class PressPathAllocationTests
 {
     [Fact]
-    public void PressesAfterStartUpLoadNoSampleData()
+    public void Presses_after_start_up_load_no_sample_data()
     {
         var rig = new InstrumentRig(new KeyboardOptions());
         rig.Host.Audio.Recording = false;

@@ -6,63 +6,63 @@ namespace Piano.Tests.Instrument;
 
 public class ShortcutTests
 {
-    private readonly InstrumentRig rig = new();
+    private readonly InstrumentRig _rig = new();
 
     private (Button Button, List<string> Clicks) ShortcutButton(Key key)
     {
-        var node = rig.Canvas.CreateChild("Button");
+        var node = _rig.Canvas.CreateChild("Button");
         node.AddComponent<Image>();
         var button = node.AddComponent<Button>();
         var clicks = new List<string>();
         button.OnClick.AddListener(() => clicks.Add("first"));
         button.OnClick.AddListener(() => clicks.Add("second"));
         node.AddComponent<ShortcutPressButton>().key = key;
-        rig.Step();
+        _rig.Step();
         return (button, clicks);
     }
 
     [Fact]
-    public void AShortcutClicksItsButtonEvenWhenNotInteractableOrWhileALabelIsEdited()
+    public void A_shortcut_clicks_its_button_even_when_not_interactable_or_while_a_label_is_edited()
     {
         var (button, clicks) = ShortcutButton(Key.F2);
-        rig.Host.TapKey(Key.F2);
-        rig.Step();
+        _rig.Host.TapKey(Key.F2);
+        _rig.Step();
         Assert.Equal(["first", "second"], clicks);
 
         button.Interactable = false;
-        var label = rig.Key("C4").GameObject.GetComponentInChildren<NoteKeyboardInputField>()!;
+        var label = _rig.Key("C4").GameObject.GetComponentInChildren<NoteKeyboardInputField>()!;
         label.Editable = true;
-        rig.Host.Click(label.GameObject);
-        rig.Host.PressKey(Key.F2);
-        rig.Step();
-        rig.Step(); // held: went down once
+        _rig.Host.Click(label.GameObject);
+        _rig.Host.PressKey(Key.F2);
+        _rig.Step();
+        _rig.Step(); // held: went down once
         Assert.Equal(4, clicks.Count);
     }
 
     [Fact]
-    public void TheModeAndOctaveButtonsActOnClick()
+    public void The_mode_and_octave_buttons_act_on_click()
     {
-        var modeButton = rig.Canvas.CreateChild("Mode");
+        var modeButton = _rig.Canvas.CreateChild("Mode");
         modeButton.AddComponent<Image>();
         modeButton.AddComponent<Button>();
-        modeButton.AddComponent<SwitchControlsOnClick>().keyBinder = rig.Parts.Switcher;
-        var octaveButton = rig.Canvas.CreateChild("Octave");
+        modeButton.AddComponent<SwitchControlsOnClick>().keyBinder = _rig.Parts.Switcher;
+        var octaveButton = _rig.Canvas.CreateChild("Octave");
         octaveButton.AddComponent<Image>();
         octaveButton.AddComponent<Button>();
-        octaveButton.AddComponent<ChangeActiveOctaveOnButtonPress>().octaveBinder = rig.Parts.OctaveBinder;
+        octaveButton.AddComponent<ChangeActiveOctaveOnButtonPress>().octaveBinder = _rig.Parts.OctaveBinder;
         foreach (var (node, x) in new[] { (octaveButton, 100f), (modeButton, 400f) })
         {
             node.Transform.SetAnchors(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
             node.Transform.SizeDelta = new System.Numerics.Vector2(200, 80);
             node.Transform.AnchoredPosition = new System.Numerics.Vector2(x, 700);
         }
-        rig.Step();
+        _rig.Step();
 
-        rig.Host.Click(octaveButton);
-        Assert.Equal(3, rig.Parts.OctaveBinder.CurrentOctave);
-        rig.Host.Click(modeButton);
-        Assert.Equal(KeyboardBuilder.CustomModeIndex, rig.Parts.Switcher.ActiveBinderContainerIndex);
-        rig.Host.Click(modeButton);
-        Assert.Equal(KeyboardBuilder.OctaveModeIndex, rig.Parts.Switcher.ActiveBinderContainerIndex);
+        _rig.Host.Click(octaveButton);
+        Assert.Equal(3, _rig.Parts.OctaveBinder.CurrentOctave);
+        _rig.Host.Click(modeButton);
+        Assert.Equal(KeyboardBuilder.CustomModeIndex, _rig.Parts.Switcher.ActiveBinderContainerIndex);
+        _rig.Host.Click(modeButton);
+        Assert.Equal(KeyboardBuilder.OctaveModeIndex, _rig.Parts.Switcher.ActiveBinderContainerIndex);
     }
 }

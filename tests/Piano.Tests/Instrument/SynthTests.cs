@@ -8,65 +8,65 @@ namespace Piano.Tests.Instrument;
 public class SynthTests
 {
     private static readonly Note C4 = new(NoteName.C, 4);
-    private readonly InstrumentRig rig = new(new KeyboardOptions());
+    private readonly InstrumentRig _rig = new(new KeyboardOptions());
 
-    private Synth_WAV Synth => rig.Parts.Synth!;
+    private Synth_WAV Synth => _rig.Parts.Synth!;
 
     [Fact]
-    public void APlayerOfItsOwnFadesLinearlyAfterNoteOffAndIsThenRemoved()
+    public void A_player_of_its_own_fades_linearly_after_note_off_and_is_then_removed()
     {
         Synth.NoteON(C4);
-        var player = Assert.Single(rig.Players());
+        var player = Assert.Single(_rig.Players());
         Assert.Equal("Note player: C4", player.Name);
         var source = player.GetComponent<AudioSource>()!;
         Assert.Equal(1f, source.Volume);
         Assert.True(source.IsPlaying);
 
-        rig.Host.RunFor(0.5);
+        _rig.Host.RunFor(0.5);
         Synth.NoteOFF(C4);
-        double off = rig.Host.Clock.Now;
+        double off = _rig.Host.Clock.Now;
         Assert.Empty(Synth.ActiveNotes);
-        while (rig.Host.Clock.Now - off < 0.2 - 1e-9)
+        while (_rig.Host.Clock.Now - off < 0.2 - 1e-9)
         {
-            double elapsed = rig.Host.Clock.Now - off;
+            double elapsed = _rig.Host.Clock.Now - off;
             Assert.Equal(1 - elapsed / 0.2, source.Volume, 3);
-            rig.Step();
+            _rig.Step();
         }
-        Assert.Empty(rig.Players());
+        Assert.Empty(_rig.Players());
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
-    public void ANoteStartedAgainDuringItsFadeGetsASecondPlayer()
+    public void A_note_started_again_during_its_fade_gets_a_second_player()
     {
         Synth.NoteON(C4);
-        rig.Step();
+        _rig.Step();
         Synth.NoteOFF(C4);
-        rig.Host.RunFor(0.1);
+        _rig.Host.RunFor(0.1);
         Synth.NoteON(C4);
-        Assert.Equal(2, rig.Players().Count);
+        Assert.Equal(2, _rig.Players().Count);
         var second = Synth.ActiveNotes["C4"];
 
-        rig.Host.RunFor(0.11);
-        Assert.Equal([second.GameObject], rig.Players()); // the first fade ended on its own time
+        _rig.Host.RunFor(0.11);
+        Assert.Equal([second.GameObject], _rig.Players()); // the first fade ended on its own time
         Assert.Equal(1f, second.Volume);
 
         Synth.NoteOFF(C4);
-        rig.Host.RunFor(0.21);
-        Assert.Empty(rig.Players());
+        _rig.Host.RunFor(0.21);
+        Assert.Empty(_rig.Players());
     }
 
     [Fact]
-    public void NoteOffForANoteNeverStartedDoesNothing()
+    public void Note_off_for_a_note_never_started_does_nothing()
     {
         Synth.NoteOFF(C4);
-        rig.Step();
-        Assert.Empty(rig.Players());
-        Assert.DoesNotContain(rig.Host.LogSink.Lines, l => l.Level >= Tavro.Engine.Diagnostics.LogLevel.Warning);
+        _rig.Step();
+        Assert.Empty(_rig.Players());
+        Assert.DoesNotContain(_rig.Host.LogSink.Lines, l => l.Level >= Tavro.Engine.Diagnostics.LogLevel.Warning);
     }
 
     [Fact]
-    public void WithoutFadeTimeThePlayerStopsInsideNoteOff()
+    public void Without_fade_time_the_player_stops_inside_note_off()
     {
         Synth.fadeOutTime = 0;
         Synth.NoteON(C4);
@@ -74,14 +74,14 @@ public class SynthTests
         Synth.NoteOFF(C4);
         Assert.False(source.IsPlaying);
         Assert.True(source.GameObject.IsDestroyPending);
-        rig.Step();
-        Assert.Empty(rig.Players());
+        _rig.Step();
+        Assert.Empty(_rig.Players());
     }
 
     [Fact]
-    public void TheLocalConnectorAddsASynthesiserWhereThereIsNone()
+    public void The_local_connector_adds_a_synthesiser_where_there_is_none()
     {
-        var host = rig.Host;
+        var host = _rig.Host;
         var instrumentObject = host.CreateObject("Second piano");
         instrumentObject.AddComponent<PianoDigital.Instrument.Piano>();
         instrumentObject.AddComponent<PlayInstrumentWithLocalWAVSynth>();
@@ -92,31 +92,31 @@ public class SynthTests
     }
 
     [Fact]
-    public void ThePianoReachesTheSharedSynthesiserThroughItsConnector()
+    public void The_piano_reaches_the_shared_synthesiser_through_its_connector()
     {
-        rig.Key("G3").Play();
-        Assert.Equal("Note player: G3", Assert.Single(rig.Players()).Name);
-        rig.Key("G3").Stop();
-        rig.Step();
+        _rig.Key("G3").Play();
+        Assert.Equal("Note player: G3", Assert.Single(_rig.Players()).Name);
+        _rig.Key("G3").Stop();
+        _rig.Step();
         Assert.Empty(Synth.ActiveNotes);
-        rig.Host.RunFor(0.25);
-        Assert.Empty(rig.Players());
+        _rig.Host.RunFor(0.25);
+        Assert.Empty(_rig.Players());
     }
 
     [Fact]
-    public void TheCacheLoadsEveryKeysSampleAtStartUp()
+    public void The_cache_loads_every_keys_sample_at_start_up()
     {
-        var cache = rig.Host.Scene.FindFirst<AudioClipLoaderCache>()!;
+        var cache = _rig.Host.Scene.FindFirst<AudioClipLoaderCache>()!;
         Assert.Equal(49, cache.Clips.Count);
         Assert.All(cache.Clips, pair => Assert.True(pair.Value is { Frames: > 0 }, pair.Key + " has no sample"));
-        Assert.All(cache.Clips.Values, clip => Assert.Equal(rig.Host.Audio.Mixer.SampleRate, clip!.SampleRate));
+        Assert.All(cache.Clips.Values, clip => Assert.Equal(_rig.Host.Audio.Mixer.SampleRate, clip!.SampleRate));
         Assert.Null(cache.GetClip("C7")); // no key carries it
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AKeyPressedBeforeItsSampleArrivesSoundsAsSoonAsItDoes(bool releasedBeforeArrival)
+    public void A_key_pressed_before_its_sample_arrives_sounds_as_soon_as_it_does(bool releasedBeforeArrival)
     {
         var late = new InstrumentRig(new KeyboardOptions(), beforeBuild: host => host.Runtime.Resources.LoadsInBackground = true);
         var synth = late.Parts.Synth!;

@@ -7,14 +7,14 @@ namespace Piano.Tests.Instrument;
 
 public class ValueHandlerTests
 {
-    private readonly HeadlessHost host = new HeadlessHost().WithServices();
+    private readonly HeadlessHost _host = new HeadlessHost().WithServices();
 
     [Fact]
-    public void TheSustainFollowsItsSwitchAndKeepsItsStateOnAnUnreadableValue()
+    public void The_sustain_follows_its_switch_and_keeps_its_state_on_an_unreadable_value()
     {
         PianoComponent piano = null!;
         FakeElement toggle = null!;
-        host.LoadScene("Test", scene =>
+        _host.LoadScene("Test", scene =>
         {
             toggle = scene.CreateObject("Sustain").AddComponent<FakeElement>();
             toggle.Set("True");
@@ -22,7 +22,7 @@ public class ValueHandlerTests
             piano = keyboard.AddComponent<PianoComponent>();
             keyboard.AddComponent<SustainFromToggle>().sustainToggler = toggle;
         });
-        host.Step();
+        _host.Step();
         Assert.True(piano.Sustain);
 
         toggle.Set("false");
@@ -31,15 +31,15 @@ public class ValueHandlerTests
         Assert.True(piano.Sustain);
         toggle.Set("maybe");
         Assert.True(piano.Sustain);
-        Assert.True(host.LogSink.Contains("maybe"));
+        Assert.True(_host.LogSink.Contains("maybe"));
     }
 
     [Fact]
-    public void TheInstrumentChoiceReachesEveryReceiverCountedFromZero()
+    public void The_instrument_choice_reaches_every_receiver_counted_from_zero()
     {
         FakeElement choice = null!;
         var receivers = new List<Receiver>();
-        host.LoadScene("Test", scene =>
+        _host.LoadScene("Test", scene =>
         {
             var chooser = scene.CreateObject("Instrument");
             choice = chooser.AddComponent<FakeElement>();
@@ -48,18 +48,18 @@ public class ValueHandlerTests
             receivers.Add(scene.CreateObject("A").AddComponent<Receiver>());
             receivers.Add(scene.CreateObject("B").AddComponent<Receiver>());
         });
-        host.Step();
+        _host.Step();
         Assert.All(receivers, r => Assert.Equal([0], r.Received));
         choice.Set("3");
         Assert.All(receivers, r => Assert.Equal([0, 2], r.Received));
     }
 
     [Fact]
-    public void TheLockSetsTheLabelsEditableAndRefreshesAfterAnOctaveRowLockedThem()
+    public void The_lock_sets_the_labels_editable_and_refreshes_after_an_octave_row_locked_them()
     {
         FakeElement lockToggle = null!;
         KeyboardParts parts = null!;
-        host.LoadScene("Test", scene =>
+        _host.LoadScene("Test", scene =>
         {
             parts = KeyboardBuilder.Build(scene.CreateObject("Canvas"), new KeyboardOptions { AddSynth = false });
             var toggleObject = scene.CreateObject("Lock");
@@ -69,7 +69,7 @@ public class ValueHandlerTests
             locker.container = parts.Root;
             parts.CustomBinder.locker = locker;
         });
-        host.Step();
+        _host.Step();
         var labels = parts.Root.GetComponentsInChildren<NoteKeyboardInputField>();
         Assert.Equal(49, labels.Count);
         parts.Switcher.ActiveBinderContainerIndex = KeyboardBuilder.OctaveModeIndex;

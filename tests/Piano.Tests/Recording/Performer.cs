@@ -15,12 +15,12 @@ namespace Piano.Tests.Recording;
 internal sealed class Performer
 {
     private const string OctaveRow = "q2w3er5t6y7ui"; // C4 … C5 with the row bound to octave 4
-    private readonly List<(double At, bool Down, Action Act)> pending = new();
-    private readonly Random random;
+    private readonly List<(double At, bool Down, Action Act)> _pending = new();
+    private readonly Random _random;
 
     public Performer(int seed)
     {
-        random = new Random(seed);
+        _random = new Random(seed);
         Host = new HeadlessHost().WithServices(assetsFolder: HeadlessHost.RepositoryAssetsFolder());
     }
 
@@ -52,7 +52,7 @@ internal sealed class Performer
         return Rig;
     }
 
-    public double Spread(double seconds) => (random.NextDouble() * 2 - 1) * seconds;
+    public double Spread(double seconds) => (_random.NextDouble() * 2 - 1) * seconds;
 
     /// <summary>Plays note <paramref name="index"/> of a piece from <paramref name="down"/> to <paramref name="up"/>.</summary>
     public void Play(int index, string note, double down, double up) => Play(note, down, up, pointer: index % 2 == 0);
@@ -71,32 +71,32 @@ internal sealed class Performer
         {
             GameObject key = Parts.Key(note).GameObject;
             Vector2 at = HeadlessHost.CenterOf(key);
-            pending.Add((down, true, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Down, pointerId, at))));
-            pending.Add((up, false, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Up, pointerId, at))));
+            _pending.Add((down, true, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Down, pointerId, at))));
+            _pending.Add((up, false, () => Host.Input.QueuePointer(new PointerEvent(PointerEventKind.Up, pointerId, at))));
         }
         else
         {
             string keyName = OctaveRow[k].ToString();
-            pending.Add((down, true, () => Host.PressKey(keyName)));
-            pending.Add((up, false, () => Host.ReleaseKey(keyName)));
+            _pending.Add((down, true, () => Host.PressKey(keyName)));
+            _pending.Add((up, false, () => Host.ReleaseKey(keyName)));
         }
     }
 
     /// <summary>Frames of 10 to 25 ms until <paramref name="until"/>; each input goes in before the first frame at or after its time.</summary>
     public void RunUntil(double until)
     {
-        pending.Sort((a, b) => a.At.CompareTo(b.At));
+        _pending.Sort((a, b) => a.At.CompareTo(b.At));
         while (Host.Clock.Now < until)
         {
             double dt = Frame();
             double frameTime = Host.Clock.Now + dt;
             bool released = false;
-            while (pending.Count > 0 && pending[0].At <= frameTime)
+            while (_pending.Count > 0 && _pending[0].At <= frameTime)
             {
-                if (!pending[0].Down) released = true;
+                if (!_pending[0].Down) released = true;
                 else if (released) FramesWithReleaseThenPress++;
-                pending[0].Act();
-                pending.RemoveAt(0);
+                _pending[0].Act();
+                _pending.RemoveAt(0);
             }
 
             Host.Step(dt);
@@ -115,5 +115,5 @@ internal sealed class Performer
     /// <summary>Frames that received a release and, after it, a press.</summary>
     public int FramesWithReleaseThenPress { get; private set; }
 
-    public double Frame() => FixedFrame ?? 0.010 + random.NextDouble() * 0.015;
+    public double Frame() => FixedFrame ?? 0.010 + _random.NextDouble() * 0.015;
 }

@@ -31,7 +31,7 @@ public class ExportFormatSceneTests
     }
 
     [Fact]
-    public void TheDialogExportsTheChosenFormatNamedByTheExportsRules()
+    public void The_dialog_exports_the_chosen_format_named_by_the_exports_rules()
     {
         using var folder = new TempFolder();
         MainSceneHost main = WithScore(folder.Path);
@@ -75,7 +75,7 @@ public class ExportFormatSceneTests
     }
 
     [Fact]
-    public void AFolderThatVanishedGivesTheErrorScreenAndLeavesNothing()
+    public void A_folder_that_vanished_gives_the_error_screen_and_leaves_nothing()
     {
         using var folder = new TempFolder();
         string gone = Path.Combine(folder.Path, "quitada");

@@ -26,7 +26,7 @@ public class ScoreFilesSceneTests
     private static ScoreKeeper Keeper(MainSceneHost main) => main.Scene.FindFirst<ScoreKeeper>()!;
 
     [Fact]
-    public void AnEditIsKeptInTheDataFolderAndOfferedAtTheNextStart()
+    public void An_edit_is_kept_in_the_data_folder_and_offered_at_the_next_start()
     {
         using var config = new TempFolder();
         var first = new MainSceneHost(configFolder: config.Path);
@@ -68,7 +68,7 @@ public class ScoreFilesSceneTests
     }
 
     [Fact]
-    public void TheToursSampleNotesAreNotKeptAndTheQuestionWaitsForTheToursEnd()
+    public void The_tours_sample_notes_are_not_kept_and_the_question_waits_for_the_tours_end()
     {
         using var config = new TempFolder();
         var first = new MainSceneHost(configFolder: config.Path);
@@ -92,7 +92,7 @@ public class ScoreFilesSceneTests
     }
 
     [Fact]
-    public void NothingIsKeptWhileRecordingOrBeforeTheScoreHasNotes()
+    public void Nothing_is_kept_while_recording_or_before_the_score_has_notes()
     {
         using var config = new TempFolder();
         var main = new MainSceneHost(configFolder: config.Path);
@@ -110,7 +110,7 @@ public class ScoreFilesSceneTests
     }
 
     [Fact]
-    public void ASavedScoreOpensAgainThroughTheChooserAndAFileThatIsNotOneIsRefusedInSpanish()
+    public void A_saved_score_opens_again_through_the_chooser_and_a_file_that_is_not_one_is_refused_in_spanish()
     {
         using var config = new TempFolder();
         var first = new MainSceneHost(configFolder: config.Path);

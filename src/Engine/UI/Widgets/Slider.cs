@@ -25,13 +25,13 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     [field: NotCloned]
     public UiEvent<float> OnValueChanged { get; } = new();
 
-    public float MinValue { get => _minValue; set { _minValue = value; Set(_value, true); UpdateVisuals(); } }
+    public float MinValue { get => _minValue; set { _minValue = value; Set(_value, notify: true); UpdateVisuals(); } }
 
-    public float MaxValue { get => _maxValue; set { _maxValue = value; Set(_value, true); UpdateVisuals(); } }
+    public float MaxValue { get => _maxValue; set { _maxValue = value; Set(_value, notify: true); UpdateVisuals(); } }
 
-    public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, true); UpdateVisuals(); } }
+    public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, notify: true); UpdateVisuals(); } }
 
-    public float Value { get => _value; set => Set(value, true); }
+    public float Value { get => _value; set => Set(value, notify: true); }
 
     public float NormalizedValue
     {
@@ -39,7 +39,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set => Value = _minValue + (_maxValue - _minValue) * Math.Clamp(value, 0f, 1f);
     }
 
-    public void SetValueWithoutNotify(float value) => Set(value, false);
+    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     private float Clamp(float v)
     {

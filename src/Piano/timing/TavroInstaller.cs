@@ -1,8 +1,0 @@
-using Tavro.Engine;
-
-namespace PianoDigital.Timing;
-
-/// <summary>Base of the components that hand shared values to the components of their own object.</summary>
-public abstract class TavroInstaller : Component
-{
-}
