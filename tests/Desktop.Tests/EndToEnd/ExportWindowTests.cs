@@ -127,7 +127,7 @@ public sealed class ExportWindowTests : IClassFixture<XvfbDisplay>
         var onsets = SampleOnsets(wav);
         Assert.True(onsets.Count == 3, "onsets: " + string.Join(", ", onsets.Select(t => t.ToString("0.0000", CultureInfo.InvariantCulture))));
         // The file starts with the first note; each sample's attack takes its own few ms to rise.
-        Assert.InRange(onsets[0], 0, 0.001);
+        Assert.InRange(onsets[0], 0, 0.005); // as for the others: a loaded machine was seen at 1.2 ms
         for (int i = 1; i < 3; i++) Assert.InRange(onsets[i], i - 0.001, i + 0.005);
         var audio = CapturedNotes.Read(wav);
         Assert.Equal(["C4", "C3", "E4"], onsets.Select(t => audio.Strongest(t, C3, C4, E4)));
