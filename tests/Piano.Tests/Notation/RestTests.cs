@@ -114,6 +114,50 @@ public class RestTests
         Assert.Equal([(1, 3), (8, 8)], f.DrawnRests());
     }
 
+    public static TheoryData<int, int, int, int[]> EmptyMeasures => new()
+    {
+        // pulses, baseNote, last position, chords as (start, length) pairs; every measure without a chord holds one rest filling it
+        { 4, 4, 15, [] },
+        { 4, 4, 47, [0, 4] },
+        { 3, 4, 35, [12, 2] },
+        { 2, 4, 15, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyMeasures))]
+    public void A_rest_filling_its_measure_stands_in_the_middle_between_its_bar_lines(int pulses, int baseNote, int last, int[] chords)
+    {
+        var f = new NotationFixture(new Signature(pulses, baseNote));
+        int ppm = f.Staff.blocks[0].PositionsPerMeasure;
+        for (int end = ppm - 1; end <= last; end += ppm) f.Extend(end); // a measure at a time, as recording grows it
+        var pairs = Pairs(chords);
+        foreach (var (start, length) in pairs) f.Chord(start, length, G4);
+        f.Host.Step();
+        var measureRests = f.DrawnRests().Where(r => r.Duration == ppm).ToList();
+        Assert.Equal((last + 1) / ppm - pairs.Select(p => p.Item1 / ppm).Distinct().Count(), measureRests.Count);
+        foreach (var (start, _) in measureRests)
+        {
+            var measure = f.Block().currentBackgrounds[start / ppm];
+            float left = measure.Transform.WorldRect.XMin;
+            float right = ActiveImages(measure.GameObject).Where(i => i.GameObject.Name is "Bar" or "Thin" or "Thick").Min(i => i.Transform.WorldRect.XMin);
+            var glyph = ActiveImages(f.Drawn()[start].GameObject).Single(i => i.GameObject.Name != "puntillo").Transform.WorldRect;
+            Assert.InRange(glyph.Center.X, (left + right) / 2 - 1f, (left + right) / 2 + 1f);
+        }
+    }
+
+    private static IEnumerable<Tavro.Engine.UI.Image> ActiveImages(Tavro.Engine.GameObject go) =>
+        go.GetComponentsInChildren<Tavro.Engine.UI.Image>().Where(i => i.GameObject.ActiveInHierarchy);
+
+    [Fact]
+    public void Measures_added_at_once_get_their_rests_as_when_a_score_is_opened()
+    {
+        // As a score file is copied in: the chords first, then the block's end.
+        var f = new NotationFixture(new Signature(4, 4));
+        f.Chord(48, 4, G4);
+        f.Extend(79);
+        Assert.Equal([(0, 16), (16, 16), (32, 16), (52, 12), (64, 16)], f.DrawnRests());
+    }
+
     private static List<(int, int)> Pairs(int[] flat)
     {
         var list = new List<(int, int)>();

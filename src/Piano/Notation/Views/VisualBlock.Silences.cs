@@ -30,12 +30,22 @@ public partial class VisualBlock
         DrawSilences(start, end);
     }
 
+    /// <summary>A rest filling its whole measure stands in the measure's middle, as a measure rest is engraved; any other at its cell.</summary>
+    public float RestX(int start, int duration)
+    {
+        int ppm = Block.PositionsPerMeasure;
+        if (duration < ppm || start % ppm != 0) return GetXForLocalPosition(start);
+        int measure = start / ppm;
+        return leftOffset + measure * baseRect.Width + (baseRect.Width - ClosingBarSpaces(measure) * Space) * 0.5f;
+    }
+
     public Silence DrawSilence(int duration, int start)
     {
         var rest = Runtime.Instantiate(silenceTemplate!, GameObject);
         drawer.Handle(start, rest);
         rest.SetDuration(duration);
         DrawElement(rest, start, POSITION_OVER_FIRST_LINE_FOR_SILENCES);
+        NotationObjects.SetX(rest.Transform, RestX(start, duration));
         MarkForSpacing(start);
         return rest;
     }

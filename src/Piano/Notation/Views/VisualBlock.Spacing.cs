@@ -59,8 +59,7 @@ public partial class VisualBlock
             }
             else if (p >= first && element is Silence rest)
             {
-                int start = p;
-                grid.Add((GetXForLocalPosition(start) - measureLeft) / s);
+                grid.Add((RestX(p, rest.DebugDuration) - measureLeft) / s);
                 boxes.Add(RestInk(rest.DebugDuration));
                 apply.Add(x => NotationObjects.SetX(rest.Transform, x * s + measureLeft));
             }
@@ -69,7 +68,7 @@ public partial class VisualBlock
         if (grid.Count > 0)
         {
             var order = Enumerable.Range(0, grid.Count).OrderBy(i => grid[i]).ToList();
-            float closing = measure == currentBackgrounds.Count - 1 && currentBackgrounds[^1].Type != MeasureBackgroundTypes.Normal ? 1.1f : 0.16f;
+            float closing = ClosingBarSpaces(measure);
             var placed = MeasureSpacing.Place(
                 order.ConvertAll(i => grid[i]),
                 order.ConvertAll(i => boxes[i]),
@@ -81,6 +80,10 @@ public partial class VisualBlock
 
         foreach (var chord in chords) LayOutTies(chord);
     }
+
+    /// <summary>The width of the measure's closing bar line in staff spaces: the double or final bar of a block's last measure, else a thin one.</summary>
+    private float ClosingBarSpaces(int measure) =>
+        measure == currentBackgrounds.Count - 1 && currentBackgrounds[^1].Type != MeasureBackgroundTypes.Normal ? 1.1f : 0.16f;
 
     private static void MovePiece(DrawnPiece piece, float offset)
     {

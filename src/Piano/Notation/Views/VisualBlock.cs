@@ -58,10 +58,15 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
     public void DrawBackground()
     {
         int m = GetMeasureForPosition(LastPositionInBlock());
-        if (m < currentBackgrounds.Count) return;
+        int drawn = currentBackgrounds.Count;
+        if (m < drawn) return;
         UpdateLastBackground(MeasureBackgroundTypes.Normal);
-        DrawBackgroundMeasures(currentBackgrounds.Count, m);
+        DrawBackgroundMeasures(drawn, m);
         UpdateLastBackground();
+        // A block grown past its last measure, maybe by several at once (a score being opened), gets
+        // the rests of the measures it passed over; the new last one is redrawn by the caller.
+        int ppm = Block.PositionsPerMeasure;
+        if (m > 0) RedrawSilences(Math.Max(0, drawn - 1) * ppm, m * ppm - 1);
         OnWidthChanged?.Invoke();
     }
 
