@@ -13,6 +13,7 @@ bin=$HOME/.local/bin
 app=$data/piano-digital
 entry=$data/applications/piano-digital.desktop
 icon=$data/icons/hicolor/256x256/apps/piano-digital.png
+cache=${XDG_CACHE_HOME:-$HOME/.cache}/piano-digital
 
 refresh_menus() {
     command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
@@ -24,6 +25,7 @@ case "${1:-}" in
     --uninstall)
         rm -rf "$app"
         rm -f "$entry" "$icon"
+        rm -rf "$cache"
         [ -L "$bin/piano-digital" ] && rm -f "$bin/piano-digital"
         refresh_menus
         echo "Piano Digital se ha desinstalado."

@@ -32,6 +32,7 @@ public static class DesktopApp
     private static int Run(DesktopOptions options, Log log)
     {
         StartupTiming.Mark(log, "main");
+        JitProfile.Start(options.Scene ?? DesktopScenes.StartScene);
         var runtime = new EngineRuntime(new StopwatchClock(), log);
         EngineServices.Install(runtime, new EngineServiceOptions
         {

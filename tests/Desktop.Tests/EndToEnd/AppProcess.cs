@@ -37,6 +37,7 @@ public static class AppProcess
         start.Environment.Remove("DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display;
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(workFolder, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(workFolder, "cache");
         start.Environment["PIANO_AUDIO_OUTPUT"] = "null"; // the captured mix does not need a sound server
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         var stdout = new StringBuilder();

@@ -49,4 +49,24 @@ public class CommandLineExitTests
         Assert.Contains("no ofrece OpenGL", result.StdErr); // found by raylib, after our own check of the display passed
         Assert.DoesNotContain("   at ", result.StdOut + result.StdErr);
     }
+
+    [DisplayFact]
+    public void The_start_keeps_its_compile_profile_in_the_cache_and_starts_without_one_when_the_cache_is_unusable()
+    {
+        using var display = new XvfbDisplay();
+        using var folder = new TempFolder();
+
+        var first = AppProcess.Run(display.Display, folder.Path, "--scene", "Menu", "--frames", "2");
+        var second = AppProcess.Run(display.Display, folder.Path, "--scene", "Menu", "--frames", "2");
+        File.WriteAllText(Path.Combine(folder.Path, "not-a-folder"), "");
+        var unusable = AppProcess.Run(display.Display, folder.Path, null, true,
+            new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(folder.Path, "not-a-folder") }, "--scene", "Menu", "--frames", "2");
+
+        foreach (var run in new[] { first, second, unusable })
+        {
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("first interactive frame after", run.StdOut + run.StdErr);
+        }
+        Assert.True(File.Exists(Path.Combine(folder.Path, "cache", "piano-digital", "start-Menu.jitprofile")));
+    }
 }

@@ -43,7 +43,16 @@ public class InstallDesktopTests
         Assert.NotEqual(0, Run(home, Path.Combine(Repo, "tools/install-desktop.sh"), "--from", published).Code);
         Assert.True(File.Exists(Path.Combine(app, "PianoDigital.Desktop"))); // a bad folder leaves the install alone
 
+        string settings = Path.Combine(home, ".config/piano-digital/settings.json");
+        string profile = Path.Combine(home, ".cache/piano-digital/start-Menu.jitprofile");
+        foreach (string kept in new[] { settings, profile })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+            File.WriteAllText(kept, "{}");
+        }
         Assert.Equal(0, Run(home, Path.Combine(Repo, "tools/install-desktop.sh"), "--uninstall").Code);
+        Assert.True(File.Exists(settings)); // the learner's settings stay, the compile cache goes
+        Assert.False(File.Exists(profile));
         Assert.False(Directory.Exists(app));
         Assert.False(File.Exists(entry));
         Assert.False(File.Exists(Path.Combine(home, ".local/bin/piano-digital")));
@@ -59,6 +68,7 @@ public class InstallDesktopTests
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["HOME"] = home;
         start.Environment.Remove("XDG_DATA_HOME");
+        start.Environment.Remove("XDG_CACHE_HOME");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
