@@ -14,6 +14,13 @@ public static class Program
             return;
         }
 
+        if (args is ["score-file", var path])
+        {
+            // the 400-measure two-staff score of the exchange benchmarks, for bench/scripts/long_score.py
+            PianoDigital.Exchange.MusicXmlWriter.Write(path, Bench.ExchangeBenchmark.Build(), DateTime.Now);
+            return;
+        }
+
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

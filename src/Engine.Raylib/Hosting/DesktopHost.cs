@@ -47,12 +47,16 @@ public sealed class DesktopHost : IScriptHost
     /// <summary>Called after each frame is shown (the frame-time benchmark listens).</summary>
     public Action? FrameShown { get; set; }
 
+    /// <summary>The last frame's own work on the CPU: input, every update and the draws handed to raylib, not the flush, swap or cap wait.</summary>
+    public double LastFrameCpuSeconds { get; private set; }
+
     /// <summary>Runs until the window is closed, the app quits, the script quits or the frame limit is reached.</summary>
     public void Run(HostRunOptions options)
     {
         while (!_quit && !_window.CloseRequested && !QuitRequested())
         {
             FollowFrameCap();
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             _frame = new FrameInfo(_runtime, _window.Size, _window.DpiScale);
             _mapping = _drawer.PointerMapping(_frame);
             Script?.Advance(_runtime.Clock.Now);
@@ -65,6 +69,7 @@ public sealed class DesktopHost : IScriptHost
             if (last && options.FinalScreenshotPath is { } final) _screenshots.Add(final);
             foreach (var path in _screenshots) SaveScreenshot(path);
             _screenshots.Clear();
+            LastFrameCpuSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
             EndDrawing();
             _drawer.EndFrame();
             FrameShown?.Invoke();

@@ -122,6 +122,17 @@ public sealed partial class AudioMixer : IAudioRenderer
         && _stoppedGeneration[voice.Slot] != voice.Generation
         && Volatile.Read(ref _finishedGeneration[voice.Slot]) != voice.Generation;
 
+    /// <summary>True when no voice is scheduled, sounding or fading out (as far as the audio thread has published).</summary>
+    public bool IsSilent
+    {
+        get
+        {
+            for (int i = 0; i < _voices.Length; i++)
+                if (Volatile.Read(ref _finishedGeneration[i]) != _startedGeneration[i]) return false;
+            return true;
+        }
+    }
+
     /// <summary>
     /// Once per frame from the main loop: hands over commands that found the ring full and keeps
     /// the capture supplied with buffers.

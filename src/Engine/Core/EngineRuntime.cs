@@ -21,6 +21,7 @@ public sealed partial class EngineRuntime
         Input = new Input();
         Scene = new Scene(this, "");
         Services.Add(new UI.UiSystem(this));
+        HeapTrim = new HeapTrim(this);
     }
 
     public IClock Clock { get; }
@@ -34,6 +35,8 @@ public sealed partial class EngineRuntime
     public ServiceRegistry Services { get; } = new();
 
     public FrameHooks Hooks { get; } = new();
+
+    public HeapTrim HeapTrim { get; }
 
     /// <summary>The active scene; an empty unnamed one until a scene is loaded.</summary>
     public Scene Scene { get; private set; }

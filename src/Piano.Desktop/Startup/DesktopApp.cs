@@ -87,6 +87,7 @@ public static class DesktopApp
             StartupTiming.LogFirstFrame(host, log);
             StartupTiming.TraceFrames(runtime, host);
             MemoryLog.Install(runtime);
+            FrameTimesLog.Install(host, log);
             if (script is not null) host.Script = new InputScriptRunner(script, host.Synthetic, host, ScriptTexts.Describe);
 
             DesktopScenes.Register(runtime);

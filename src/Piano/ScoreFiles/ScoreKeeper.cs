@@ -259,6 +259,7 @@ public class ScoreKeeper : Component
         if (titleField is not null) titleField.Text = score.Title;
         if (authorField is not null) authorField.Text = score.Composer;
         _savedPath = path;
+        Runtime.HeapTrim.Request(); // building a long score's drawing leaves tens of MiB committed
     }
 
     public void Notify(string text)
