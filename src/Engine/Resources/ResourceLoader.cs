@@ -86,6 +86,17 @@ public sealed class ResourceLoader
         if (loaded is not null) pending.Callbacks.Add(result => loaded((T?)result));
     }
 
+    /// <summary>
+    /// Drops <paramref name="path"/> from the cache, so its memory can go once nothing else holds it;
+    /// a later load reads it again. One still loading is dropped when it arrives, its handlers not called.
+    /// </summary>
+    public void Forget<T>(string path) where T : class
+    {
+        var key = Key<T>(path);
+        _loaded.Remove(key);
+        _pending.Remove(key);
+    }
+
     /// <summary>Whether <paramref name="path"/> is being loaded in the background.</summary>
     public bool IsLoading<T>(string path) where T : class =>
         _pending.ContainsKey(Key<T>(path));

@@ -192,6 +192,31 @@ public sealed class ResourceLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_forgotten_resource_leaves_the_cache_even_while_still_loading_and_is_read_again_when_asked()
+    {
+        File.WriteAllText(Asset("uno.txt"), "uno");
+        var gate = new ManualResetEventSlim();
+        _resources.Register<string>([".txt"], file =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(60));
+            return File.ReadAllText(file.FullPath);
+        });
+        _resources.LoadsInBackground = true;
+        bool called = false;
+        _resources.LoadInBackground<string>("uno", _ => called = true);
+        _resources.Forget<string>("uno");
+        gate.Set();
+        _resources.DeliverLoaded();
+        Assert.False(_resources.TryGetLoaded<string>("uno", out _));
+        Assert.False(called);
+
+        File.WriteAllText(Asset("uno.txt"), "otra vez");
+        Assert.Equal("otra vez", _resources.Load<string>("uno"));
+        _resources.Forget<string>("uno");
+        Assert.False(_resources.TryGetLoaded<string>("uno", out _));
+    }
+
+    [Fact]
     public void Without_background_loading_a_request_loads_at_once()
     {
         File.WriteAllText(Asset("uno.txt"), "uno");

@@ -26,6 +26,9 @@ public class TutorialRunTests(Xunit.Abstractions.ITestOutputHelper output)
         t.Host.RunFor(1.5, TourRig.Frame);
         Assert.True(t.Tour.audioSource!.IsPlaying);
         AudioSource voice = t.Tour.audioSource;
+        var voices = TutorialCaption.Parse(t.Host.Runtime.Resources.Load<string>(TutorialCaption.CaptionsPath)!).Keys
+            .Select(n => Tutorial.VoicesPath + n).ToList();
+        Assert.All(voices, v => Assert.True(t.Host.Runtime.Resources.TryGetLoaded<AudioClip>(v, out var c) && c is not null, v + " not ready"));
 
         t.App.Click("Saltar tutorial");
         int frames = t.Host.RunUntil(() => !EngineObject.Exists(t.Tour), 10, TourRig.Frame);
@@ -40,6 +43,7 @@ public class TutorialRunTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Empty(t.App.Bass.blocks);
         Assert.Equal(StateType.None, t.App.Console.Status);
         Assert.True(t.Host.Runtime.Settings.HasKey(Tutorial.SkipTutorialKey));
+        Assert.All(voices, v => Assert.False(t.Host.Runtime.Resources.TryGetLoaded<AudioClip>(v, out _), v + " still kept"));
     }
 
     // Wherever the glove points, the card with the longest words stays clear of the glove, of what it

@@ -81,6 +81,7 @@ public abstract partial class Tutorial : Component
         audioSource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         HideCursor();
         _started = true;
+        PrepareVoices();
         StartRoutine(Run());
     }
 
@@ -108,6 +109,7 @@ public abstract partial class Tutorial : Component
             OnInterfaceRestored();
         }
         StopConsole();
+        ForgetVoices();
         if (!closing) Destroy(GameObject);
     }
 
@@ -172,6 +174,23 @@ public abstract partial class Tutorial : Component
     // ---- voice ----
 
     public AudioClip? GetClip(string name) => Runtime.Resources.Load<AudioClip>(VoicesPath + name);
+
+    private string[] _voices = [];
+
+    // Every voice is read and brought to the mixer's rate on worker threads as the tour begins (an
+    // 11 s clip takes about 10 ms to convert), so no step waits for one on the main thread.
+    private void PrepareVoices()
+    {
+        _voices = [.. TutorialCaption.Parse(Runtime.Resources.Load<string>(TutorialCaption.CaptionsPath) ?? "").Keys];
+        foreach (string name in _voices) Runtime.Resources.LoadInBackground<AudioClip>(VoicesPath + name);
+    }
+
+    // About 17 MB of voice at the mixer's rate: not kept for the rest of the session.
+    private void ForgetVoices()
+    {
+        foreach (string name in _voices) Runtime.Resources.Forget<AudioClip>(VoicesPath + name);
+        _voices = [];
+    }
 
     /// <summary>Sets the clip and, unless skipping, plays it from its start (cutting off the one before); the clip is returned either way.</summary>
     public AudioClip? PlayAudio(string name)
