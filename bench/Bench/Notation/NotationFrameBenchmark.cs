@@ -8,6 +8,7 @@ namespace Bench.Notation;
 /// drawn again).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NotationFrameBenchmark
 {
     private NotationScoreScene _scene = null!;

@@ -21,6 +21,7 @@ internal sealed class NotationScoreScene
 
     public NotationScoreScene(int measures, bool scrollWithCursor = false)
     {
+        Host.Audio.Recording = false; // far more frames than a test: keeping their sound would grow without end
         Cursor.Inject(Treble);
         Host.LoadScene("Score", scene =>
         {

@@ -28,7 +28,7 @@ internal static class ObjectCloner
             var made = ComponentCopier.For(c.GetType()).Create();
             made.Bind(copy);
             made.InitEnabled(c.Enabled);
-            copy.ComponentList.Add(made);
+            copy.AddComponentEntry(made);
             ctx.Add(c, made);
             pairs.Add((c, made));
         }

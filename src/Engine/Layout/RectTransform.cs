@@ -201,15 +201,26 @@ public sealed class RectTransform
     }
 
     /// <summary>
-    /// Marks this rectangle and its subtree. A dirty rectangle always has a dirty subtree, so the
-    /// walk stops at one already marked.
+    /// Marks this rectangle and its subtree, and puts this one on the layout step's list. A dirty
+    /// rectangle always has a dirty subtree, so the walk stops at one already marked; it is listed
+    /// all the same, since a change of its own (a size, say) is seen only by visiting it.
     /// </summary>
     internal void MarkDirty()
     {
-        if (_dirty) return;
         MarkSubtree();
+        QueueForLayout();
+    }
+
+    /// <summary>Listed for the next layout step (once until that step takes it).</summary>
+    internal void QueueForLayout()
+    {
+        if (_queued) return;
+        _queued = true;
         GameObject.Scene.Layout.Changed(this);
     }
+
+    /// <summary>Taken off the list by the layout step.</summary>
+    internal void Dequeue() => _queued = false;
 
     private void MarkSubtree()
     {
@@ -220,11 +231,7 @@ public sealed class RectTransform
         foreach (var child in children) child.Transform.MarkSubtree();
     }
 
-    internal void OnParentChanged()
-    {
-        if (_dirty) GameObject.Scene.Layout.Changed(this); // the new place needs a visit too
-        else MarkDirty();
-    }
+    internal void OnParentChanged() => MarkDirty(); // the new place needs a visit too
 
     private Rect ParentRect()
     {
@@ -255,14 +262,22 @@ public sealed class RectTransform
         var reference = anchorMinPos + (anchorMaxPos - anchorMinPos) * _pivot;
         _localPosition = reference + _anchoredPosition;
         _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        var local = Matrix3x2.CreateScale(_localScale)
-                    * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(_localPosition);
+        // Most rectangles are not rotated: the same matrix without the rotation's products.
+        var local = _localRotation == 0f
+            ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
+            : Matrix3x2.CreateScale(_localScale)
+              * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+              * Matrix3x2.CreateTranslation(_localPosition);
         _localToWorld = local * parentWorld;
         _dirty = false;
     }
 
-    /// <summary>The layout step: brings this subtree up to date and reports size changes.</summary>
+    /// <summary>
+    /// The layout step: reports size changes of this rectangle and of those under it. A child's
+    /// size follows only from its own values (which list it themselves) and its parent's size, so
+    /// the walk goes down only where a size changed: a moved parent costs one visit, however much
+    /// hangs under it. What the walk leaves stays marked and is computed when read or drawn.
+    /// </summary>
     internal void Settle(long visit, List<Component> sizeChanged)
     {
         if (_settledVisit == visit) return;
@@ -275,14 +290,12 @@ public sealed class RectTransform
         }
         Refresh();
         var size = _rect.Size;
-        if (size != _reportedSize)
-        {
-            bool first = float.IsNaN(_reportedSize.X);
-            _reportedSize = size;
-            if (!first)
-                foreach (var c in GameObject.ComponentList)
-                    if (c.EnabledCalled) sizeChanged.Add(c);
-        }
+        if (size == _reportedSize) return;
+        bool first = float.IsNaN(_reportedSize.X);
+        _reportedSize = size;
+        if (!first)
+            foreach (var c in GameObject.ComponentList)
+                if (c.EnabledCalled) sizeChanged.Add(c);
         var children = GameObject.ChildList;
         if (children is null) return;
         foreach (var child in children) child.Transform.Settle(visit, sizeChanged);
@@ -290,13 +303,14 @@ public sealed class RectTransform
 
     private long _settledVisit;
     private bool _skippedWhileHidden;
+    private bool _queued;
 
     /// <summary>Shown again: a subtree the layout step passed over while hidden gets its visit.</summary>
     internal void OnShown()
     {
         if (!_skippedWhileHidden) return;
         _skippedWhileHidden = false;
-        GameObject.Scene.Layout.Changed(this);
+        QueueForLayout();
     }
 
     internal WorldPose CaptureWorldPose() => new(WorldPosition, WorldRotation, WorldScale);

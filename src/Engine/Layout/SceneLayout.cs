@@ -1,8 +1,8 @@
 namespace Tavro.Engine;
 
 /// <summary>
-/// The layout step of a scene: visits only the subtrees marked since the last step, and of those
-/// only the active parts; a hidden part is visited when it is shown again.
+/// The layout step of a scene: visits only the rectangles changed since the last step, and below
+/// them only the active parts whose parent changed size; a hidden part is visited when it is shown again.
 /// </summary>
 internal sealed class SceneLayout
 {
@@ -24,6 +24,7 @@ internal sealed class SceneLayout
         var watch = _scene.Runtime.TreeWatch;
         foreach (var rect in _settling)
         {
+            rect.Dequeue();
             if (rect.GameObject.IsDestroyed) continue;
             if (rect.GameObject.ActiveInHierarchy) watch?.LayoutChanged(rect.GameObject);
             rect.Settle(_visit, _sizeChanged);

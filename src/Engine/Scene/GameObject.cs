@@ -24,7 +24,7 @@ public sealed class GameObject : EngineObject
         _parent = parent;
         AddToSiblings();
         _activeInHierarchy = parent is null || parent._activeInHierarchy;
-        scene.Layout.Changed(Transform); // born dirty: the next layout step settles it
+        Transform.QueueForLayout(); // born dirty: the next layout step settles it
     }
 
     public string Name { get; set; }
@@ -166,11 +166,23 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Bind(this);
-        _components.Add(component);
+        AddComponentEntry(component);
         if (_activeInHierarchy) Scene.Lifecycle.Awaken(component);
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void AddComponentEntry(Component component)
+    {
+        _components.Add(component);
+        if (component is UI.IUiElement) UiComponentCount++;
+    }
+
+    internal void Detach(Component component)
+    {
+        if (_components.Remove(component) && component is UI.IUiElement) UiComponentCount--;
+    }
+
+    /// <summary>How many of the components take part in drawing (graphics, groups, masks, canvases, cameras): the drawing walk passes the others by without looking.</summary>
+    internal int UiComponentCount { get; private set; }
 
     // ---- searches ----
 

@@ -102,6 +102,35 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_moved_parent_leaves_its_subtree_drawn_in_place_and_a_size_change_under_it_still_reported()
+    {
+        var host = new HeadlessHost();
+        var parent = host.CreateObject("parent");
+        var child = parent.CreateChild("child");
+        var grandchild = child.CreateChild("grandchild");
+        grandchild.Transform.SetAnchors(Vector2.Zero, Vector2.One);
+        grandchild.Transform.SizeDelta = Vector2.Zero;
+        grandchild.AddComponent<Image>();
+        var childSizes = child.AddComponent<SizeWatcher>();
+        var grandchildSizes = grandchild.AddComponent<SizeWatcher>();
+        host.Step();
+
+        // The move marks the whole subtree first; the child's own change must not be lost under it.
+        parent.Transform.AnchoredPosition = new(200, 0);
+        child.Transform.SizeDelta = new(40, 100);
+        host.Step();
+        Assert.Equal([40f], childSizes.Widths);
+        Assert.Equal([40f], grandchildSizes.Widths);
+        Near(new(1140, 490), Assert.Single(host.DrawnBy(grandchild)).Bounds.Min);
+
+        // A move alone changes no size: nothing is told, the subtree is still drawn where it went.
+        parent.Transform.AnchoredPosition = new(-100, 0);
+        host.Step();
+        Assert.Equal([40f], childSizes.Widths);
+        Near(new(840, 490), Assert.Single(host.DrawnBy(grandchild)).Bounds.Min);
+    }
+
+    [Fact]
     public void Reparenting_can_keep_the_world_place()
     {
         var host = new HeadlessHost();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PianoDigital.Model;
+using Tavro.Engine.UI;
 using Visualization.VisualStaff;
 
 namespace Piano.Tests.Notation;
@@ -7,6 +8,8 @@ namespace Piano.Tests.Notation;
 public class VisibleMeasuresTests
 {
     private static readonly Note G4 = new(NoteName.G, 4);
+    private static readonly Note Cs5 = new(NoteName.Cs, 5);
+    private static readonly Note Gs4 = new(NoteName.Gs, 4);
 
     [Fact]
     public void Only_the_measures_on_the_canvas_stay_active_as_the_staff_scrolls()
@@ -48,4 +51,44 @@ public class VisibleMeasuresTests
         int firstChord = children.FindIndex(c => c.GetComponent<VisualChord>() is not null);
         Assert.True(lastBackground < firstChord);
     }
+
+    // 4/4: accidentals before the heads and a tie over each bar line; 2/4: whole notes reaching
+    // two measures past their own.
+    [Theory]
+    [InlineData(4, 12, 8)]
+    [InlineData(2, 4, 16)]
+    public void A_scrolled_score_draws_what_it_draws_with_every_measure_shown(int beats, int tiedStart, int tiedLength)
+    {
+        var f = new NotationFixture(new Signature(beats, 4));
+        var culling = f.View.GameObject.AddComponent<ShowOnlyVisibleMeasures>();
+        f.Extend(30 * 16 - 1);
+        for (int p = 0; p < 30 * 16; p += 16)
+        {
+            if (beats == 4) f.Chord(p + 4, 4, Gs4, Cs5);
+            f.Chord(p + tiedStart, tiedLength, G4);
+        }
+
+        f.Host.Step();
+        float w = f.Style.MeasureWidth;
+        float firstBar = 156; // the staff starts at canvas x 100, its first measure at 156
+
+        // Bar lines just left of the left edge and just right of the right one, then anywhere.
+        foreach (float scrolled in new[] { 0f, 10f + (firstBar + 8) / w, 20f - (1920 + 8 - firstBar) / w, 13.37f })
+        {
+            f.View.Transform.AnchoredPosition = new Vector2(100 - scrolled * w, 0);
+            culling.Enabled = true;
+            f.Host.Step();
+            var withHidden = Drawn(f);
+            Assert.Contains(f.Block().currentBackgrounds, m => !m.GameObject.ActiveInHierarchy);
+
+            culling.Enabled = false;
+            f.Block().ShowAllMeasures();
+            f.Host.Step();
+            Assert.Equal(Drawn(f), withHidden);
+        }
+    }
+
+    private static List<string> Drawn(NotationFixture f) =>
+        f.Host.DrawList.AllCommands().Where(c => c.Kind is DrawCommandKind.Image or DrawCommandKind.Text)
+            .Select(c => c.ToString()).Order(StringComparer.Ordinal).ToList();
 }

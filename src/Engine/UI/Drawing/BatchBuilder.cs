@@ -102,7 +102,8 @@ internal sealed class BatchBuilder
     private bool CollectSubtree(GameObject node, DrawBatch batch)
     {
         if (!node.ActiveInHierarchy) return true;
-        foreach (var c in node.ComponentList)
+        var components = node.UiComponentCount > 0 ? node.ComponentList : NoComponents;
+        foreach (var c in components)
         {
             if (c is CanvasGroup or RectMask) return false;
             if (c is Graphic g && g.IsActiveAndEnabled)
@@ -118,13 +119,15 @@ internal sealed class BatchBuilder
         return true;
     }
 
+    private static readonly List<Component> NoComponents = new();
+
     private void Visit(GameObject node, Rect clip, float alpha, bool blocks, float rotation, Vector2 scale)
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed || node.Destroying) return;
         var t = node.Transform;
         rotation += t.LocalRotation;
         scale *= t.LocalScale;
-        var components = node.ComponentList;
+        var components = node.UiComponentCount > 0 ? node.ComponentList : NoComponents;
         bool masked = false;
         foreach (var c in components)
         {

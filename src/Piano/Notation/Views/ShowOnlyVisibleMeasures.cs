@@ -10,8 +10,11 @@ public class ShowOnlyVisibleMeasures : Component
 {
     public VisualStaff? visualStaff;
 
-    /// <summary>Extra canvas units kept on both sides.</summary>
-    public float margin = 200f;
+    /// <summary>
+    /// Extra units of the staff view kept on both sides, for the ink that reaches past a measure's
+    /// bounds: a tie into the next measure, the accidentals before its first notes.
+    /// </summary>
+    public float margin = 100f;
 
     protected override void LateUpdate()
     {
@@ -25,8 +28,9 @@ public class ShowOnlyVisibleMeasures : Component
             float width = view.baseRect.Width * scale;
             if (width <= 0f) continue;
             float start = view.Transform.WorldPosition.X + view.leftOffset * scale;
-            int first = (int)MathF.Floor((-margin - start) / width);
-            int last = (int)MathF.Floor((canvasWidth + margin - start) / width);
+            float extra = margin * MathF.Abs(scale);
+            int first = (int)MathF.Floor((-extra - start) / width);
+            int last = (int)MathF.Floor((canvasWidth + extra - start) / width);
             if (last < 0 || first > view.currentBackgrounds.Count + 1)
             {
                 view.SetShownMeasures(-2, -2);

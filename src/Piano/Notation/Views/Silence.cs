@@ -28,10 +28,11 @@ public class Silence : Component, IDurationSet
         NotationObjects.Show(puntillo, numberOf16ths is 3 or 6 or 12);
     }
 
-    // Thousands of rests in a long score: only a debugging one takes a per-frame step.
+    // Thousands of rests in a long score, so none takes a per-frame step: the frame's steps walk
+    // every woken component that has one, enabled or not. A debugging rest shows its value when enabled.
     protected override void Awake() => Enabled = Debug;
 
-    protected override void Update()
+    protected override void OnEnable()
     {
         if (Debug) SetDuration(DebugDuration);
     }

@@ -79,7 +79,7 @@ public partial class VisualBlock : Component, IWidthGetter, IClearable, IVisualB
             NotationObjects.Place(background.GameObject, leftOffset + i * baseRect.Width, 0f);
             background.GameObject.SetAsFirstSibling(); // staff lines under the notes
             currentBackgrounds.Add(background);
-            if (!IsMeasureShown(i)) Keep(background.GameObject, false, background: true);
+            if (!IsMeasureShown(i)) Keep(background.GameObject, false, background: true, i);
         }
     }
 
