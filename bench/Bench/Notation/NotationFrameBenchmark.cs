@@ -41,4 +41,25 @@ public class NotationFrameBenchmark
         _scene.Cursor.SetCursor(0, _position);
         _scene.Host.Step();
     }
+
+    // The two above show different music at each size: a short score scrolls off the screen and its
+    // last measure is in view. These two show the same music at both sizes, so only the length differs.
+
+    /// <summary>A frame after one note was set and removed in the second measure, in view at both sizes.</summary>
+    [Benchmark]
+    public void EditFrameInView()
+    {
+        _scene.Treble.SetNote(0, 16 + 4, Note);
+        _scene.Treble.RemoveNote(0, 16 + 4, Note);
+        _scene.Host.Step();
+    }
+
+    /// <summary>Scrolling through the first two measures, the screen as full at both sizes.</summary>
+    [Benchmark]
+    public void ScrollingFrameInTheFirstMeasures()
+    {
+        _position = (_position + 1) % 32;
+        _scene.Cursor.SetCursor(0, _position);
+        _scene.Host.Step();
+    }
 }

@@ -8,13 +8,12 @@ namespace Tavro.Engine;
 internal sealed class SceneLifecycle
 {
     private readonly Scene _scene;
-    private readonly List<Component> _live = new(256);      // woken components, in wake order
-    private readonly List<Component> _fixedSteppers = new(); // the woken ones that override each step, same order
+    private readonly List<Component> _fixedSteppers = new(); // the woken components that override each step, in wake order
     private readonly List<Component> _updaters = new(64);
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private int _deadInLists; // destroyed components still in the lists above, dropped in bulk
+    private int _deadInLists; // destroyed components still in the step lists above, dropped in bulk
     private int _deferAwake;
 
     public SceneLifecycle(Scene scene) => _scene = scene;
@@ -32,7 +31,8 @@ internal sealed class SceneLifecycle
     {
         if (c.Awoken || DefersAwake || c.IsDestroyed || c.Destroying) return;
         c.Awoken = true;
-        _live.Add(c);
+        // Only components with a step are listed: a list of every woken one would keep each
+        // destroyed component (and what it holds) reachable until the next sweep.
         var steps = StepOverrides.Of(c.GetType());
         if ((steps & StepOverrides.Steps.FixedUpdate) != 0) _fixedSteppers.Add(c);
         if ((steps & StepOverrides.Steps.Update) != 0) _updaters.Add(c);
@@ -170,13 +170,12 @@ internal sealed class SceneLifecycle
         }
         // Sweeping the lists costs every live component; waiting until half of them are dead keeps
         // a destroy's share proportional to what it destroyed. The steps skip the dead meanwhile.
-        if (_deadInLists > 16 && _deadInLists * 2 > _live.Count) CompactLive();
+        if (_deadInLists > 16 && _deadInLists * 2 > _fixedSteppers.Count + _updaters.Count + _lateUpdaters.Count) CompactLive();
     }
 
     public void CompactLive()
     {
         if (_deadInLists == 0) return;
-        _live.RemoveAll(static c => c.IsDestroyed);
         _fixedSteppers.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
@@ -208,7 +207,7 @@ internal sealed class SceneLifecycle
             foreach (var c in node.ComponentList)
             {
                 c.MarkDestroyed();
-                if (c.Awoken) _deadInLists++;
+                if (c.Awoken) _deadInLists += ListedSteps(c);
             }
             node.MarkDestroyed();
         }
@@ -223,6 +222,13 @@ internal sealed class SceneLifecycle
         if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.GameObject.Detach(c);
         c.MarkDestroyed();
-        if (c.Awoken) _deadInLists++;
+        if (c.Awoken) _deadInLists += ListedSteps(c);
+    }
+
+    private static int ListedSteps(Component c)
+    {
+        var steps = StepOverrides.Of(c.GetType());
+        return ((steps & StepOverrides.Steps.FixedUpdate) != 0 ? 1 : 0) + ((steps & StepOverrides.Steps.Update) != 0 ? 1 : 0)
+               + ((steps & StepOverrides.Steps.LateUpdate) != 0 ? 1 : 0);
     }
 }

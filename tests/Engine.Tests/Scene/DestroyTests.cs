@@ -80,6 +80,41 @@ public class DestroyTests
         Assert.True(other.IsDestroyed);
     }
 
+    // In a big scene the sweep of dead entries comes rarely; till then a destroyed piece (and all it
+    // holds) must not stay reachable, or each edit's garbage outlives collections and piles up.
+    [Fact]
+    public void A_destroyed_object_is_no_longer_held_by_the_scene_even_among_many_live_ones()
+    {
+        var host = new Tavro.Engine.Testing.HeadlessHost();
+        var root = host.CreateObject("root");
+        for (int i = 0; i < 200; i++) root.CreateChild($"live {i}").AddComponent<Payload>();
+        host.Step();
+
+        var gone = DestroyOne(host, root);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+        GC.KeepAlive(root);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DestroyOne(Tavro.Engine.Testing.HeadlessHost host, GameObject root)
+    {
+        var victim = root.CreateChild("victim");
+        var payload = victim.AddComponent<Payload>();
+        host.Step();
+        victim.Destroy();
+        host.Step();
+        return new WeakReference(payload.Data);
+    }
+
+    private sealed class Payload : Component
+    {
+        public byte[] Data { get; } = new byte[1000];
+    }
+
     private sealed class DestroyOtherOnDestroy : Component
     {
         public GameObject? Other;
