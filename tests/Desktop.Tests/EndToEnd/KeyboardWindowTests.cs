@@ -27,7 +27,9 @@ public sealed class KeyboardWindowTests : IClassFixture<XvfbDisplay>
             // dead_acute then e composes "é", as on a Spanish keyboard.
             foreach (var key in new[] { "Escape", "a", "ntilde", "dead_acute", "e" })
             {
-                XInput.Run(_x.Display, "xdotool", "key", key); // press and release together: shorter than a frame
+                // press and release back to back: xdotool's default waits 6 ms between them, so on its own
+                // a tap straddled a frame's input poll about half the time
+                XInput.Run(_x.Display, "xdotool", "key", "--delay", "0", key);
                 Thread.Sleep(100);
             }
         }, "--scene", DemoScene.Name, "--frames", "240", "--screenshot", end);
