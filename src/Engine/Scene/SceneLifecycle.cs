@@ -225,10 +225,6 @@ internal sealed class SceneLifecycle
         if (c.Awoken) _deadInLists += ListedSteps(c);
     }
 
-    private static int ListedSteps(Component c)
-    {
-        var steps = StepOverrides.Of(c.GetType());
-        return ((steps & StepOverrides.Steps.FixedUpdate) != 0 ? 1 : 0) + ((steps & StepOverrides.Steps.Update) != 0 ? 1 : 0)
-               + ((steps & StepOverrides.Steps.LateUpdate) != 0 ? 1 : 0);
-    }
+    // One entry in a step list per step the component overrides.
+    private static int ListedSteps(Component c) => System.Numerics.BitOperations.PopCount((uint)StepOverrides.Of(c.GetType()));
 }

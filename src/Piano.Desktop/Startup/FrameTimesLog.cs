@@ -14,13 +14,7 @@ public static class FrameTimesLog
 
     public static void Install(DesktopHost host, Log log)
     {
-        string? setting = Environment.GetEnvironmentVariable("PIANO_FRAME_TIMES");
-        if (setting is null) return;
-        if (!double.TryParse(setting, NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every >= 0.5))
-        {
-            log.Warning($"PIANO_FRAME_TIMES '{setting}' is not a number of seconds (0.5 or more); no frame times");
-            return;
-        }
+        if (DiagnosticSetting.Seconds("PIANO_FRAME_TIMES", 0.5, log, "frame times") is not { } every) return;
         var times = new double[4096]; // kept, so the measure makes no garbage of its own
         int count = 0;
         long stretchStart = System.Diagnostics.Stopwatch.GetTimestamp();

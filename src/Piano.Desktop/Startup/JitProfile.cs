@@ -1,4 +1,5 @@
 using System.Runtime;
+using Tavro.Engine.Settings;
 
 namespace PianoDigital.Desktop.Startup;
 
@@ -16,8 +17,7 @@ public static class JitProfile
         if (Environment.GetEnvironmentVariable(DisableVariable) == "1") return;
         try
         {
-            string? folder = CacheFolder();
-            if (folder is null) return;
+            string folder = ConfigFolder.ResolveCache(DesktopIdentity.Names);
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             // one profile per start scene: each compiles a different set first
@@ -27,14 +27,6 @@ public static class JitProfile
         {
             // an unwritable cache only costs the speed-up
         }
-    }
-
-    private static string? CacheFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, DesktopIdentity.Names.ConfigFolderName);
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", DesktopIdentity.Names.ConfigFolderName);
     }
 
     private static string Sanitize(string scene)

@@ -14,13 +14,7 @@ public static class MemoryLog
 
     public static void Install(EngineRuntime runtime)
     {
-        string? setting = Environment.GetEnvironmentVariable("PIANO_MEMORY_LOG");
-        if (setting is null) return;
-        if (!double.TryParse(setting, NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every >= 0.1))
-        {
-            runtime.Log.Warning($"PIANO_MEMORY_LOG '{setting}' is not a number of seconds (0.1 or more); no memory log");
-            return;
-        }
+        if (DiagnosticSetting.Seconds("PIANO_MEMORY_LOG", 0.1, runtime.Log, "memory log") is not { } every) return;
         double next = 0;
         runtime.Hooks.Add(HookPoint.FrameEnd, () =>
         {

@@ -42,9 +42,14 @@ public static class StartupTiming
             });
     }
 
-    public static TimeSpan SinceProcessStart()
+    // Read once: the frame-time log asks every stretch, and a Process object each time is garbage.
+    private static readonly DateTime ProcessStart = StartTimeOfThisProcess();
+
+    public static TimeSpan SinceProcessStart() => DateTime.Now - ProcessStart;
+
+    private static DateTime StartTimeOfThisProcess()
     {
         using var self = Process.GetCurrentProcess();
-        return DateTime.Now - self.StartTime;
+        return self.StartTime;
     }
 }

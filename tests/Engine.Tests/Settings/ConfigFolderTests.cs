@@ -24,6 +24,22 @@ public class ConfigFolderTests
         Assert.Equal(expected, ConfigFolder.Resolve(App, name => environment.GetValueOrDefault(name)));
     }
 
+    [Theory]
+    [InlineData("/xdg-cache", "/home/ana", "/xdg-cache/piano-digital")]
+    [InlineData("relative/cache", "/home/ana", "/home/ana/.cache/piano-digital")]
+    [InlineData(null, "/home/ana", "/home/ana/.cache/piano-digital")]
+    public void The_cache_goes_to_the_xdg_cache_folder_else_under_home(string? xdg, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var environment = new Dictionary<string, string?>
+        {
+            [App.ConfigFolderVariable] = "/portable/cfg", // the settings' override does not move the cache
+            ["XDG_CACHE_HOME"] = xdg,
+            ["HOME"] = home,
+        };
+        Assert.Equal(expected, ConfigFolder.ResolveCache(App, name => environment.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void The_log_file_goes_beside_the_settings_or_is_skipped_when_it_cannot()
     {
